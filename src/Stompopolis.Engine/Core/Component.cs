@@ -1,0 +1,204 @@
+namespace Stompopolis.Engine;
+
+/// <summary>
+/// Behaviour attached to a <see cref="GameObject"/>. Override the hooks named after the moments the game's
+/// behaviour is described in.
+/// </summary>
+/// <remarks>
+/// Order for a new object: <see cref="OnCreated"/> and <see cref="OnShown"/> when it becomes active (at once if it
+/// already is), then in the next frame <see cref="OnFirstRun"/> before its first <see cref="OnFrame"/>, then
+/// <see cref="OnAfterFrame"/>. <see cref="OnPhysicsStep"/> runs per fixed step, <see cref="OnContact"/> after each step.
+/// Frame hooks run only while the object is active in the hierarchy and <see cref="Enabled"/> is true.
+/// An exception thrown by a hook is logged and the frame goes on.
+/// Routines stop when the object becomes inactive; scheduled calls survive deactivation and end with destruction.
+/// </remarks>
+public abstract class Component
+{
+    private bool _enabled = true;
+    internal bool Created;
+    internal bool Started;
+    internal bool Live;
+    internal int LiveIndex = -1;
+    internal HookMask Hooks;
+    internal List<RoutineHandle>? Routines;
+
+    /// <summary>The object this component is attached to.</summary>
+    public GameObject GameObject { get; internal set; } = null!;
+
+    /// <summary>The object's transform.</summary>
+    public Transform Transform => GameObject.Transform;
+
+    /// <summary>The object's name.</summary>
+    public string Name => GameObject.Name;
+
+    /// <summary>The object's tag.</summary>
+    public string Tag => GameObject.Tag;
+
+    /// <summary>True once this component or its object was destroyed.</summary>
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>Whether the frame hooks run; switching raises <see cref="OnShown"/> or <see cref="OnHidden"/> on an active object.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (!Created || !GameObject.ActiveInHierarchy || IsDestroyed) return;
+            if (value) GoLive();
+            else GoDead();
+        }
+    }
+
+    /// <summary>True when the object is active in the hierarchy and the component is enabled.</summary>
+    public bool IsActiveAndEnabled => Live;
+
+    /// <summary>The engine.</summary>
+    protected GameEngine Engine => GameObject.Engine;
+
+    /// <summary>Game and real time.</summary>
+    protected Clock Clock => GameObject.Engine.Clock;
+
+    /// <summary>Keys, pointer, axes and buttons.</summary>
+    protected InputState Input => GameObject.Engine.Input;
+
+    /// <summary>Scene loading.</summary>
+    protected SceneManager Scenes => GameObject.Engine.Scenes;
+
+    /// <summary>The preference store.</summary>
+    protected IPreferenceStore Prefs => GameObject.Engine.Prefs;
+
+    /// <summary>The log.</summary>
+    protected Log Log => GameObject.Engine.Log;
+
+    /// <summary>The tweening library.</summary>
+    protected Tweens.TweenSystem Tweens => GameObject.Engine.Tweens;
+
+    /// <summary>The physics world.</summary>
+    protected Physics.PhysicsWorld Physics => GameObject.Engine.Physics;
+
+    /// <summary>Application services: screen, full screen, links, quitting.</summary>
+    protected AppServices App => GameObject.Engine.App;
+
+    /// <summary>Sound output.</summary>
+    protected Audio.AudioSystem Audio => GameObject.Engine.Audio;
+
+    /// <summary>The main-thread queue for work from other threads.</summary>
+    protected MainThreadQueue MainThread => GameObject.Engine.MainThread;
+
+    // ---- hooks ----
+
+    /// <summary>Runs once, when the component first becomes part of an active object.</summary>
+    protected internal virtual void OnCreated() { }
+
+    /// <summary>Runs whenever the component becomes active and enabled.</summary>
+    protected internal virtual void OnShown() { }
+
+    /// <summary>Runs once, before the component's first <see cref="OnFrame"/>.</summary>
+    protected internal virtual void OnFirstRun() { }
+
+    /// <summary>Runs every frame while active and enabled.</summary>
+    protected internal virtual void OnFrame() { }
+
+    /// <summary>Runs every frame after tweens advanced.</summary>
+    protected internal virtual void OnAfterFrame() { }
+
+    /// <summary>Runs before every fixed physics step.</summary>
+    protected internal virtual void OnPhysicsStep() { }
+
+    /// <summary>Runs after a physics step for each new contact of this object's colliders.</summary>
+    protected internal virtual void OnContact(Contact contact) { }
+
+    /// <summary>Runs whenever the component stops being active and enabled.</summary>
+    protected internal virtual void OnHidden() { }
+
+    /// <summary>Runs once when the component or its object is destroyed (only if it was created).</summary>
+    protected internal virtual void OnDestroyed() { }
+
+    // ---- scheduling ----
+
+    /// <summary>Calls this component's parameterless method <paramref name="method"/> after <paramref name="delay"/> scaled seconds.</summary>
+    public void Invoke(string method, float delay) => Engine.Scheduler.Schedule(this, method, delay, -1f);
+
+    /// <summary>Calls <paramref name="method"/> after <paramref name="delay"/> and then every <paramref name="rate"/> scaled seconds.</summary>
+    public void InvokeRepeating(string method, float delay, float rate)
+    {
+        if (rate <= 0f) throw new ArgumentOutOfRangeException(nameof(rate), "repeat rate must be positive");
+        Engine.Scheduler.Schedule(this, method, delay, rate);
+    }
+
+    /// <summary>Cancels every scheduled call of <paramref name="method"/>, or of every method when null.</summary>
+    public void CancelInvoke(string? method = null) => Engine.Scheduler.Cancel(this, method);
+
+    /// <summary>True when a call of <paramref name="method"/> (any method when null) is scheduled.</summary>
+    public bool IsInvoking(string? method = null) => Engine.Scheduler.IsScheduled(this, method);
+
+    /// <summary>Starts a waiting routine; it runs to its first wait at once.</summary>
+    public RoutineHandle StartRoutine(IEnumerator<Wait> routine) => Engine.Scheduler.Start(this, routine);
+
+    /// <summary>Stops a routine started by this component.</summary>
+    public void StopRoutine(RoutineHandle handle) => handle.Stop();
+
+    /// <summary>Stops every routine of this component.</summary>
+    public void StopAllRoutines() => Engine.Scheduler.StopAll(this);
+
+    // ---- conveniences ----
+
+    /// <summary>The first component of type <typeparamref name="T"/> on this object.</summary>
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+
+    /// <summary>The first component of type <typeparamref name="T"/> on this object or a descendant.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
+
+    /// <summary>Destroys this component at the end of the frame.</summary>
+    public void DestroySelf() => Engine.Destroy(this);
+
+    /// <summary>Copies the component's fields for <see cref="GameEngine.Instantiate(GameObject, GameObject)"/>; override to deep-copy owned state.</summary>
+    protected internal virtual Component CloneFields() => (Component)MemberwiseClone();
+
+    // ---- engine side ----
+
+    internal void ResetForClone()
+    {
+        GameObject = null!;
+        Created = Started = Live = false;
+        LiveIndex = -1;
+        Routines = null;
+        IsDestroyed = false;
+    }
+
+    internal void ObjectBecameActive()
+    {
+        if (IsDestroyed) return;
+        if (!Created)
+        {
+            Created = true;
+            Hooks = HookMaskCache.Get(GetType());
+            Engine.SafeCall(this, static c => c.OnCreated());
+            if (IsDestroyed || !GameObject.ActiveInHierarchy) return;
+        }
+        if (_enabled && !Live) GoLive();
+    }
+
+    internal void ObjectBecameInactive()
+    {
+        if (Live) GoDead();
+        Engine.Scheduler.StopAll(this);
+    }
+
+    private void GoLive()
+    {
+        Live = true;
+        Engine.Register(this);
+        Engine.SafeCall(this, static c => c.OnShown());
+    }
+
+    internal void GoDead()
+    {
+        if (!Live) return;
+        Live = false;
+        Engine.Unregister(this);
+        Engine.SafeCall(this, static c => c.OnHidden());
+    }
+}

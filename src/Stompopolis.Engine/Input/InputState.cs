@@ -1,0 +1,195 @@
+using System.Numerics;
+
+namespace Stompopolis.Engine;
+
+/// <summary>
+/// This frame's input: keys, the pointer (mouse or one touch), the gamepad, and the virtual axes and buttons
+/// built from them ("Horizontal", "Vertical", "Mouse X", "Mouse Y", "Jump").
+/// </summary>
+/// <remarks>
+/// The host writes raw state through the <c>Set…</c> methods before <see cref="GameEngine.Step"/>; "pressed this
+/// frame" flags are derived by comparing with the previous frame. Pointer positions are in window pixels; the
+/// interface converts them to canvas units. Virtual overrides (the on-screen joystick, an autopilot) replace the
+/// keyboard value of an axis while they are set.
+/// </remarks>
+public sealed class InputState
+{
+    private readonly GameEngine _engine;
+    private readonly HashSet<Key> _down = new();
+    private readonly HashSet<Key> _prevDown = new();
+    private readonly HashSet<Key> _hostDown = new();
+    private readonly HashSet<PadButton> _pad = new();
+    private readonly HashSet<PadButton> _prevPad = new();
+    private readonly HashSet<PadButton> _hostPad = new();
+    private readonly Dictionary<string, float> _axisOverride = new();
+    private readonly Dictionary<string, bool> _buttonOverride = new();
+    private readonly Dictionary<string, bool> _prevButtons = new();
+    private readonly Dictionary<string, bool> _buttons = new();
+    private float _h, _v;
+    private Vector2 _hostPointer;
+    private bool _hostPointerDown;
+    private Vector2 _padStick;
+    private Vector2 _lastPointer;
+
+    /// <summary>Axis smoothing: units per second toward the pressed direction.</summary>
+    public float Sensitivity { get; set; } = 3f;
+
+    /// <summary>Axis smoothing: units per second back to 0 when released.</summary>
+    public float Gravity { get; set; } = 3f;
+
+    internal InputState(GameEngine engine) => _engine = engine;
+
+    /// <summary>Raised when any key, pad button or pointer press arrives from the host (the autopilot hands control back on it).</summary>
+    public event Action? AnyHostInput;
+
+    // ---- host side ----
+
+    /// <summary>Sets whether a key is held (host).</summary>
+    public void SetKey(Key key, bool down)
+    {
+        if (down) { if (_hostDown.Add(key)) AnyHostInput?.Invoke(); }
+        else _hostDown.Remove(key);
+    }
+
+    /// <summary>Sets the pointer position in window pixels and whether it is pressed (host).</summary>
+    public void SetPointer(Vector2 position, bool down)
+    {
+        if (down && !_hostPointerDown) AnyHostInput?.Invoke();
+        _hostPointer = position;
+        _hostPointerDown = down;
+    }
+
+    /// <summary>Sets the scroll wheel movement of this frame (host).</summary>
+    public void SetScroll(float delta) => Scroll = delta;
+
+    /// <summary>Sets the gamepad's left stick (host), x right and y up, each −1 to 1.</summary>
+    public void SetPadStick(Vector2 stick) => _padStick = stick;
+
+    /// <summary>Sets whether a gamepad button is held (host).</summary>
+    public void SetPadButton(PadButton button, bool down)
+    {
+        if (down) { if (_hostPad.Add(button)) AnyHostInput?.Invoke(); }
+        else _hostPad.Remove(button);
+    }
+
+    /// <summary>Overrides a virtual axis (an on-screen joystick or an autopilot); null removes the override.</summary>
+    public void SetAxisOverride(string axis, float? value)
+    {
+        if (value is { } v) _axisOverride[axis] = Math.Clamp(v, -1f, 1f);
+        else _axisOverride.Remove(axis);
+    }
+
+    /// <summary>Holds or releases a virtual button (an on-screen button or an autopilot).</summary>
+    public void SetButtonOverride(string button, bool held) => _buttonOverride[button] = held;
+
+    // ---- game side ----
+
+    /// <summary>True while <paramref name="key"/> is held.</summary>
+    public bool GetKey(Key key) => _down.Contains(key);
+
+    /// <summary>True in the frame <paramref name="key"/> went down.</summary>
+    public bool GetKeyDown(Key key) => _down.Contains(key) && !_prevDown.Contains(key);
+
+    /// <summary>True in the frame <paramref name="key"/> went up.</summary>
+    public bool GetKeyUp(Key key) => !_down.Contains(key) && _prevDown.Contains(key);
+
+    /// <summary>True while a gamepad button is held.</summary>
+    public bool GetPadButton(PadButton b) => _pad.Contains(b);
+
+    /// <summary>True in the frame a gamepad button went down.</summary>
+    public bool GetPadButtonDown(PadButton b) => _pad.Contains(b) && !_prevPad.Contains(b);
+
+    /// <summary>The pointer position in window pixels.</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>Pointer movement since the last frame, in window pixels.</summary>
+    public Vector2 PointerDelta { get; private set; }
+
+    /// <summary>True while the pointer is pressed.</summary>
+    public bool PointerHeld { get; private set; }
+
+    /// <summary>True in the frame the pointer was pressed.</summary>
+    public bool PointerPressed { get; private set; }
+
+    /// <summary>True in the frame the pointer was released.</summary>
+    public bool PointerReleased { get; private set; }
+
+    /// <summary>Scroll movement of this frame.</summary>
+    public float Scroll { get; private set; }
+
+    /// <summary>A virtual axis, −1 to 1, smoothed for keys; "Mouse X"/"Mouse Y" give pointer movement.</summary>
+    public float GetAxis(string axis) => axis switch
+    {
+        "Horizontal" => _axisOverride.TryGetValue(axis, out var o) ? o : Combine(_h, _padStick.X),
+        "Vertical" => _axisOverride.TryGetValue(axis, out var o2) ? o2 : Combine(_v, _padStick.Y),
+        "Mouse X" => _axisOverride.TryGetValue(axis, out var o3) ? o3 : PointerDelta.X * 0.1f,
+        "Mouse Y" => _axisOverride.TryGetValue(axis, out var o4) ? o4 : -PointerDelta.Y * 0.1f,
+        _ => _axisOverride.TryGetValue(axis, out var o5) ? o5 : 0f,
+    };
+
+    /// <summary>A virtual axis without smoothing: −1, 0 or 1 for keys.</summary>
+    public float GetAxisRaw(string axis) => axis switch
+    {
+        "Horizontal" => _axisOverride.TryGetValue(axis, out var o) ? o : Combine(RawH(), _padStick.X),
+        "Vertical" => _axisOverride.TryGetValue(axis, out var o2) ? o2 : Combine(RawV(), _padStick.Y),
+        _ => GetAxis(axis),
+    };
+
+    /// <summary>True while a virtual button is held ("Jump": space, the pad's south button, or an override).</summary>
+    public bool GetButton(string button) => _buttons.TryGetValue(button, out var b) && b;
+
+    /// <summary>True in the frame a virtual button went down.</summary>
+    public bool GetButtonDown(string button) => GetButton(button) && !(_prevButtons.TryGetValue(button, out var p) && p);
+
+    /// <summary>True in the frame a virtual button went up.</summary>
+    public bool GetButtonUp(string button) => !GetButton(button) && _prevButtons.TryGetValue(button, out var p) && p;
+
+    internal void BeginFrame()
+    {
+        _down.Clear();
+        foreach (var k in _hostDown) _down.Add(k);
+        _pad.Clear();
+        foreach (var b in _hostPad) _pad.Add(b);
+
+        var wasHeld = PointerHeld;
+        PointerPosition = _hostPointer;
+        PointerDelta = _engine.Clock.FrameCount == 0 ? Vector2.Zero : _hostPointer - _lastPointer;
+        _lastPointer = _hostPointer;
+        PointerHeld = _hostPointerDown;
+        PointerPressed = PointerHeld && !wasHeld;
+        PointerReleased = !PointerHeld && wasHeld;
+
+        var dt = _engine.Clock.UnscaledDeltaTime;
+        _h = Smooth(_h, RawH(), dt);
+        _v = Smooth(_v, RawV(), dt);
+
+        _buttons["Jump"] = _down.Contains(Key.Space) || _pad.Contains(PadButton.South);
+        foreach (var (name, held) in _buttonOverride)
+            _buttons[name] = held || (name == "Jump" && _buttons["Jump"]);
+    }
+
+    internal void EndFrame()
+    {
+        _prevDown.Clear();
+        foreach (var k in _down) _prevDown.Add(k);
+        _prevPad.Clear();
+        foreach (var b in _pad) _prevPad.Add(b);
+        _prevButtons.Clear();
+        foreach (var (k, v) in _buttons) _prevButtons[k] = v;
+        Scroll = 0f;
+    }
+
+    private float RawH() => (_down.Contains(Key.Right) || _down.Contains(Key.D) ? 1f : 0f) - (_down.Contains(Key.Left) || _down.Contains(Key.A) ? 1f : 0f);
+
+    private float RawV() => (_down.Contains(Key.Up) || _down.Contains(Key.W) ? 1f : 0f) - (_down.Contains(Key.Down) || _down.Contains(Key.S) ? 1f : 0f);
+
+    private static float Combine(float keys, float stick) => MathF.Abs(stick) > MathF.Abs(keys) ? stick : keys;
+
+    private float Smooth(float current, float target, float dt)
+    {
+        if (target == 0f) return MathUtil.MoveTowards(current, 0f, Gravity * dt);
+        // Reversing snaps through zero, as players expect from arcade steering.
+        if (MathF.Sign(current) != 0 && MathF.Sign(current) != MathF.Sign(target)) current = 0f;
+        return MathUtil.MoveTowards(current, target, Sensitivity * dt);
+    }
+}

@@ -1,0 +1,206 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Stompopolis.Engine;
+
+/// <summary>Scheduled calls by method name and waiting routines of every component.</summary>
+/// <remarks>
+/// Due calls and routines run in step 5 of the frame, in the order they were scheduled. A call scheduled while
+/// the scheduler runs waits at least until the next frame. Main thread only.
+/// </remarks>
+public sealed class Scheduler
+{
+    private sealed class Call
+    {
+        public Component Owner = null!;
+        public string Method = "";
+        public Action<Component> Target = null!;
+        public double Due;
+        public float Rate;
+        public bool Cancelled;
+    }
+
+    private static readonly ConcurrentDictionary<(Type, string), Action<Component>?> Methods = new();
+
+    private readonly GameEngine _engine;
+    private readonly List<Call> _calls = new();
+    private readonly Stack<Call> _pool = new();
+    private readonly List<RoutineHandle> _routines = new();
+    private bool _callsDirty;
+
+    internal Scheduler(GameEngine engine) => _engine = engine;
+
+    /// <summary>Number of scheduled calls waiting.</summary>
+    public int PendingCalls => _calls.Count;
+
+    /// <summary>Number of running routines.</summary>
+    public int RunningRoutines => _routines.Count;
+
+    internal void Schedule(Component owner, string method, float delay, float rate)
+    {
+        ArgumentNullException.ThrowIfNull(method);
+        if (owner.IsDestroyed) return;
+        var target = Methods.GetOrAdd((owner.GetType(), method), static key => Resolve(key.Item1, key.Item2));
+        if (target == null)
+        {
+            _engine.Log.Error($"{owner.GetType().Name}.{method} cannot be scheduled: no parameterless method of that name");
+            return;
+        }
+        var c = _pool.Count > 0 ? _pool.Pop() : new Call();
+        c.Owner = owner;
+        c.Method = method;
+        c.Target = target;
+        c.Due = _engine.Clock.TimeAsDouble + Math.Max(0f, delay);
+        c.Rate = rate;
+        c.Cancelled = false;
+        _calls.Add(c);
+    }
+
+    internal void Cancel(Component owner, string? method)
+    {
+        foreach (var c in _calls)
+            if (c.Owner == owner && (method == null || c.Method == method)) { c.Cancelled = true; _callsDirty = true; }
+    }
+
+    internal bool IsScheduled(Component owner, string? method)
+    {
+        foreach (var c in _calls)
+            if (!c.Cancelled && c.Owner == owner && (method == null || c.Method == method)) return true;
+        return false;
+    }
+
+    internal RoutineHandle Start(Component owner, IEnumerator<Wait> body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        var h = new RoutineHandle(owner, body);
+        if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy)
+        {
+            _engine.Log.Warning($"routine of {owner.GetType().Name} on inactive object '{owner.Name}' not started");
+            h.IsRunning = false;
+            return h;
+        }
+        (owner.Routines ??= new List<RoutineHandle>()).Add(h);
+        Advance(h);
+        if (h.IsRunning) _routines.Add(h);
+        return h;
+    }
+
+    internal void StopAll(Component owner)
+    {
+        if (owner.Routines == null) return;
+        foreach (var r in owner.Routines) r.IsRunning = false;
+        owner.Routines.Clear();
+    }
+
+    internal void Forget(Component owner)
+    {
+        Cancel(owner, null);
+        StopAll(owner);
+    }
+
+    internal void RunDue()
+    {
+        var now = _engine.Clock.TimeAsDouble;
+        var n = _calls.Count;
+        for (var i = 0; i < n; i++)
+        {
+            var c = _calls[i];
+            if (c.Cancelled || c.Due > now) continue;
+            if (c.Owner.IsDestroyed) { c.Cancelled = true; _callsDirty = true; continue; }
+            if (c.Rate > 0f) c.Due += c.Rate;
+            else { c.Cancelled = true; _callsDirty = true; }
+            try { c.Target(c.Owner); }
+            catch (Exception e) { _engine.Log.Error($"{c.Owner.GetType().Name}.{c.Method} failed: {Unwrap(e)}"); }
+        }
+        if (_callsDirty) Compact();
+
+        var realNow = _engine.Clock.RealTimeAsDouble;
+        var frame = _engine.Clock.FrameCount;
+        var m = _routines.Count;
+        var removed = false;
+        for (var i = 0; i < m; i++)
+        {
+            var r = _routines[i];
+            if (!r.IsRunning) { removed = true; continue; }
+            var ready = r.Current.Kind switch
+            {
+                WaitKind.Frame => frame > r.YieldFrame,
+                WaitKind.Seconds => now >= r.ResumeAt && frame > r.YieldFrame,
+                WaitKind.RealSeconds => realNow >= r.ResumeAt && frame > r.YieldFrame,
+                _ => frame > r.YieldFrame && SafeCondition(r),
+            };
+            if (ready) Advance(r);
+            if (!r.IsRunning) removed = true;
+        }
+        if (removed)
+        {
+            _routines.RemoveAll(static r => !r.IsRunning);
+        }
+    }
+
+    private bool SafeCondition(RoutineHandle r)
+    {
+        try { return r.Current.Condition!(); }
+        catch (Exception e)
+        {
+            _engine.Log.Error($"routine condition of {r.Owner.GetType().Name} failed: {e.Message}");
+            r.IsRunning = false;
+            return false;
+        }
+    }
+
+    private void Advance(RoutineHandle r)
+    {
+        bool more;
+        try { more = r.Body.MoveNext(); }
+        catch (Exception e)
+        {
+            _engine.Log.Error($"routine of {r.Owner.GetType().Name} failed: {e}");
+            more = false;
+        }
+        if (!more || !r.IsRunning)
+        {
+            r.IsRunning = false;
+            r.Owner.Routines?.Remove(r);
+            return;
+        }
+        r.Current = r.Body.Current;
+        r.YieldFrame = _engine.Clock.FrameCount;
+        r.ResumeAt = r.Current.Kind switch
+        {
+            WaitKind.Seconds => _engine.Clock.TimeAsDouble + r.Current.Duration,
+            WaitKind.RealSeconds => _engine.Clock.RealTimeAsDouble + r.Current.Duration,
+            _ => 0,
+        };
+    }
+
+    private void Compact()
+    {
+        for (var i = _calls.Count - 1; i >= 0; i--)
+        {
+            var c = _calls[i];
+            if (!c.Cancelled) continue;
+            _calls.RemoveAt(i);
+            c.Owner = null!;
+            c.Target = null!;
+            _pool.Push(c);
+        }
+        _callsDirty = false;
+    }
+
+    private static Action<Component>? Resolve(Type type, string name)
+    {
+        for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
+        {
+            var mi = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+            if (mi == null) continue;
+            // A compiled delegate calls the method without reflection costs or allocation per call.
+            var p = System.Linq.Expressions.Expression.Parameter(typeof(Component), "c");
+            var call = System.Linq.Expressions.Expression.Call(System.Linq.Expressions.Expression.Convert(p, t), mi);
+            return System.Linq.Expressions.Expression.Lambda<Action<Component>>(call, p).Compile();
+        }
+        return null;
+    }
+
+    private static Exception Unwrap(Exception e) => e is TargetInvocationException { InnerException: { } inner } ? inner : e;
+}
