@@ -1,0 +1,55 @@
+using System.Reflection;
+using Stompopolis.Engine;
+using Stompopolis.Game.Content;
+
+namespace Stompopolis.Game;
+
+/// <summary>Builds a running game: the engine with its store and log, the scenes, and the first scene load.</summary>
+public static class StompopolisGame
+{
+    /// <summary>The options of the running game (the last one created).</summary>
+    public static GameOptions Options { get; private set; } = new();
+
+    /// <summary>Creates an engine for <paramref name="options"/>, with every scene registered and the game's statics reset.</summary>
+    public static GameEngine Create(GameOptions options, Log? log = null)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        Options = options;
+        Directory.CreateDirectory(options.DataDirectory);
+        log ??= new Log();
+        log.OpenFile(Path.Combine(options.DataDirectory, "engine.log"));
+        var prefs = new SqlitePreferenceStore(Path.Combine(options.DataDirectory, "prefs.db"), log);
+        var engine = new GameEngine(prefs, log, options.Seed);
+        engine.App.DataDirectory = options.DataDirectory;
+        engine.App.StayWindowed = options.Windowed;
+        if (options.Offline) engine.App.NetworkReachable = () => false;
+        ResetStatics();
+        GameScenes.RegisterAll(engine);
+        return engine;
+    }
+
+    /// <summary>Opens the first scene: the one asked for, or the boot scene.</summary>
+    public static void Start(GameEngine engine)
+    {
+        var first = Options.Scene ?? GameScenes.Boot;
+        if (engine.Scenes.IndexOf(first) < 0)
+        {
+            engine.Log.Error($"no scene named '{first}'; opening '{GameScenes.Boot}'");
+            first = GameScenes.Boot;
+        }
+        engine.Scenes.Load(first);
+    }
+
+    /// <summary>
+    /// Clears every game singleton, so that a new engine in the same process starts clean. Every game class may
+    /// declare <c>internal static void ResetStatics()</c>; all of them run.
+    /// </summary>
+    public static void ResetStatics()
+    {
+        foreach (var t in typeof(StompopolisGame).Assembly.GetTypes())
+        {
+            var m = t.GetMethod("ResetStatics", BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+            if (m != null && t != typeof(StompopolisGame) && !t.ContainsGenericParameters) m.Invoke(null, null);
+        }
+    }
+}

@@ -1,0 +1,23 @@
+using Stompopolis.Engine;
+
+namespace Stompopolis.Game.Content;
+
+/// <summary>The scene list in its fixed order: the boot scene is position 0 and the menu position 1.</summary>
+public static class GameScenes
+{
+    public const string Boot = "Boot";
+    public const string Menu = "Menu";
+    public const string Loading = "Loading";
+    public const string GamePlay = "GamePlay";
+    public const string MenuSample = "MenuSample";
+
+    /// <summary>Registers every scene with its builder.</summary>
+    public static void RegisterAll(GameEngine engine)
+    {
+        engine.Scenes.Register(Boot, BootScene.Build);
+        engine.Scenes.Register(Menu, MenuScene.Build);
+        engine.Scenes.Register(Loading, LoadingScene.Build);
+        engine.Scenes.Register(GamePlay, GamePlayScene.Build);
+        engine.Scenes.Register(MenuSample, MenuSampleScene.Build);
+    }
+}

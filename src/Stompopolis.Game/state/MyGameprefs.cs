@@ -1,0 +1,40 @@
+namespace Stompopolis.Game.State;
+
+/// <summary>The key texts of the game's own progress. The texts are the saved-game format: never change them.</summary>
+public static class MyGameprefs
+{
+    public static readonly string GameMode = "GameModeA";
+    public static readonly string GameTheme = "GameThemeB";
+    public static readonly string Current1Level = "CurrentThemeLevelC";
+    public static readonly string Current2Level = "CurrentThemeLevelD";
+    public static readonly string UnLckLevels1 = "UnLckLevels1E";
+    public static readonly string UnLckLevels2 = "UnLckLevels2F";
+    public static readonly string SelectedDino = "SelectedDinoG";
+    public static readonly string UnLckDino1 = "dino1";
+    public static readonly string UnLckDino2 = "dino2";
+    public static readonly string UnLckDino3 = "dino3";
+    public static readonly string UnLckDino4 = "dino4";
+    public static readonly string UnLckDino5 = "dino5";
+    public static readonly string UnLckDino6 = "dino6";
+    public static readonly string UnLckDino7 = "dino7";
+    public static readonly string UnLckDino8 = "dino8";
+    public static readonly string UnLckDino9 = "dino9";
+    public static readonly string UnLckDino10 = "dino10";
+    public static readonly string UnLckDino11 = "dino11";
+    public static readonly string UnLckDino12 = "dino12";
+    public static readonly string UnLckDino13 = "dino13";
+    public static readonly string UnLckDino14 = "dino14";
+    public static readonly string UnLckDino15 = "dino15";
+    public static readonly string UnLckDino16 = "dino16";
+    public static readonly string UnLckDino17 = "dino17";
+    public static readonly string UnLckDino18 = "dino18";
+    public static readonly string UnLckDino19 = "dino19";
+    public static readonly string UnLckDino20 = "dino20";
+    public static readonly string Unlockalldinos = "Unlockalldinos";
+    public static readonly string LevelScore = "LevelScoreF";
+    public static readonly string TotalScore = "TotalScoreG";
+    public static readonly string Coinns = "coins";
+    public static readonly string UnLckdLevels = "UnLckdLevelsH";
+    public static readonly string LeftHandControls = "LeftHandControls";
+    public static readonly string ShowControls = "ShowControls";
+}

@@ -1,0 +1,42 @@
+using Stompopolis.Engine;
+
+namespace Stompopolis.Game.State;
+
+/// <summary>The coin wallet: the integer under "coins", read and written at every operation.</summary>
+public static class Wallet
+{
+    /// <summary>Name of every on-screen coin counter object.</summary>
+    public const string CounterName = "coinns";
+
+    /// <summary>The balance.</summary>
+    public static int Balance(IPreferenceStore prefs) => prefs.GetInt(MyGameprefs.Coinns);
+
+    /// <summary>
+    /// Adds <paramref name="amount"/> (negative takes away) and returns the new balance. A credit that would pass
+    /// the largest 32-bit value stops there instead of wrapping to a negative balance.
+    /// </summary>
+    public static int Credit(IPreferenceStore prefs, int amount)
+    {
+        var sum = (long)Balance(prefs) + amount;
+        var next = (int)Math.Clamp(sum, int.MinValue, int.MaxValue);
+        prefs.SetInt(MyGameprefs.Coinns, next);
+        return next;
+    }
+
+    /// <summary>Takes <paramref name="price"/> when the balance covers it; false (and nothing changes) otherwise.</summary>
+    public static bool TrySpend(IPreferenceStore prefs, int price)
+    {
+        var balance = Balance(prefs);
+        if (balance < price) return false;
+        prefs.SetInt(MyGameprefs.Coinns, balance - price);
+        return true;
+    }
+
+    /// <summary>Sets the text of every active object named "coinns" to the balance.</summary>
+    public static void RefreshCounters(GameEngine engine)
+    {
+        var text = Balance(engine.Prefs).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        foreach (var o in engine.FindAll(CounterName))
+            if (o.GetComponent<Stompopolis.Engine.UI.Text>() is { } t) t.Value = text;
+    }
+}
