@@ -11,7 +11,7 @@ public class TweenSystemTests
     [Fact]
     public void MoveTo_ReachesTarget_HalfwayAtHalfTime_AndCompletesOnce()
     {
-        using var e = TestEngine.Create();
+        using var e = EngineSteps.Create();
         var o = e.CreateObject("o");
         var done = 0;
         e.Tweens.MoveTo(o, new Vector3(10, 0, 0), new TweenOptions { Time = 1f, Ease = "linear", OnComplete = () => done++ });
@@ -27,7 +27,7 @@ public class TweenSystemTests
     [Fact]
     public void MoveFrom_JumpsAtOnce_EvenWhileDelayed_ThenReturnsHome()
     {
-        using var e = TestEngine.Create();
+        using var e = EngineSteps.Create();
         var o = e.CreateObject("o");
         o.Transform.Position = new Vector3(1, 2, 3);
         e.Tweens.MoveFrom(o, new Vector3(1, 502, 3), new TweenOptions { Time = 0.5f, Delay = 0.3f });
@@ -41,7 +41,7 @@ public class TweenSystemTests
     [Fact]
     public void LocalMove_UsesParentSpace()
     {
-        using var e = TestEngine.Create();
+        using var e = EngineSteps.Create();
         var parent = e.CreateObject("p");
         parent.Transform.Position = new Vector3(100, 0, 0);
         var child = e.CreateObject("c", parent);
@@ -59,7 +59,7 @@ public class TweenSystemTests
     [InlineData(LoopType.PingPong, 3.5f, 5f)]
     public void LoopingTweens_RepeatOrSwing_AndNeverComplete(LoopType loop, float at, float expectedX)
     {
-        using var e = TestEngine.Create();
+        using var e = EngineSteps.Create();
         var o = e.CreateObject("o");
         var done = false;
         e.Tweens.MoveTo(o, new Vector3(10, 0, 0), new TweenOptions { Time = 1f, Ease = "linear", Loop = loop, OnComplete = () => done = true });
@@ -72,7 +72,7 @@ public class TweenSystemTests
     [Fact]
     public void TimeScaleZero_FreezesScaledTweens_ButNotRealTimeOnes()
     {
-        using var e = TestEngine.Create();
+        using var e = EngineSteps.Create();
         var scaled = e.CreateObject("scaled");
         var real = e.CreateObject("real");
         e.Tweens.ScaleTo(scaled, new Vector3(3), Linear1s);
@@ -89,7 +89,7 @@ public class TweenSystemTests
     [Fact]
     public void Stop_RemovesTweensWhereTheyStand_AndDestroyedObjectsAreDropped()
     {
-        using var e = TestEngine.Create();
+        using var e = EngineSteps.Create();
         var a = e.CreateObject("a");
         var b = e.CreateObject("b");
         e.Tweens.MoveTo(a, new Vector3(10, 0, 0), Linear1s);
@@ -109,7 +109,7 @@ public class TweenSystemTests
     [Fact]
     public void ScaleFrom_GrowsFromZero_AndANewScaleTweenReplacesTheRunningOne()
     {
-        using var e = TestEngine.Create();
+        using var e = EngineSteps.Create();
         var o = e.CreateObject("o");
         e.Tweens.ScaleFrom(o, Vector3.Zero, new TweenOptions { Time = 0.5f, Ease = "spring" });
         Assert.Equal(Vector3.Zero, o.Transform.LocalScale);
@@ -123,7 +123,7 @@ public class TweenSystemTests
     [Fact]
     public void PunchScale_SwellsAndSettlesBackOnItsScale()
     {
-        using var e = TestEngine.Create();
+        using var e = EngineSteps.Create();
         var o = e.CreateObject("o");
         var peak = 0f;
         e.Tweens.PunchScale(o, new Vector3(0, 0.5f, 0), new TweenOptions { Time = 0.2f, OnUpdate = _ => peak = MathF.Max(peak, o.Transform.LocalScale.Y) });
@@ -135,7 +135,7 @@ public class TweenSystemTests
     [Fact]
     public void Fade_ReachesEveryGraphicBelowTheObject_AndFadeFromReturnsToEachOwnAlpha()
     {
-        using var e = TestEngine.Create();
+        using var e = EngineSteps.Create();
         var panel = UiFactory.Panel(UiFactory.Canvas(e, "c"), "panel", new Vector2(100), Vector2.Zero, new Color(1, 0, 0, 0.8f));
         var label = UiFactory.Label(panel.GameObject, "label", "hi", new Vector2(100), Vector2.Zero);
         e.Tweens.FadeTo(panel.GameObject, 0f, Linear1s);
@@ -157,7 +157,7 @@ public class TweenSystemTests
     [Fact]
     public void ValueTo_ReportsEasedValues_OnRealTimeWhenAsked()
     {
-        using var e = TestEngine.Create();
+        using var e = EngineSteps.Create();
         var o = e.CreateObject("o");
         var seen = new List<float>();
         e.Clock.TimeScale = 0f;
