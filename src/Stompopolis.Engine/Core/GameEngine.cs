@@ -46,7 +46,15 @@ public sealed partial class GameEngine : IDisposable
         Physics = new Physics.PhysicsWorld(this);
         Audio = new Audio.AudioSystem();
         Ui = new UI.UiSystem(this);
+        RenderWorld = new Rendering.RenderWorld();
+        Pictures = new Rendering.PictureLibrary();
     }
+
+    /// <summary>Live renderers, cameras and lights, for the host's drawing.</summary>
+    public Rendering.RenderWorld RenderWorld { get; }
+
+    /// <summary>Pictures by name for images and mesh renderers.</summary>
+    public Rendering.PictureLibrary Pictures { get; }
 
     /// <summary>The seed of this run; the engine's <see cref="Random"/> starts from it.</summary>
     public int Seed { get; }

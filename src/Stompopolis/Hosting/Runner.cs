@@ -26,7 +26,7 @@ internal static class Runner
                 HeadlessRunner.Run(engine, run.Seconds);
                 return 0;
             }
-            return WindowHost.Run(engine, run);
+            return Desktop.DesktopHost.Run(engine, new Desktop.DesktopOptions { Seconds = run.Seconds, Screenshot = run.Screenshot, Windowed = run.Game.Windowed });
         }
     }
 }
