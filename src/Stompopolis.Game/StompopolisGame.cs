@@ -10,6 +10,9 @@ public static class StompopolisGame
     /// <summary>The options of the running game (the last one created).</summary>
     public static GameOptions Options { get; private set; } = new();
 
+    /// <summary>The engine of the running game (the last one created), for static game operations such as wallet credits.</summary>
+    public static GameEngine? Current { get; private set; }
+
     /// <summary>Creates an engine for <paramref name="options"/>, with every scene registered and the game's statics reset.</summary>
     public static GameEngine Create(GameOptions options, Log? log = null)
     {
@@ -24,6 +27,7 @@ public static class StompopolisGame
         engine.App.StayWindowed = options.Windowed;
         if (options.Offline) engine.App.NetworkReachable = () => false;
         ResetStatics();
+        Current = engine;
         GameScenes.RegisterAll(engine);
         return engine;
     }
