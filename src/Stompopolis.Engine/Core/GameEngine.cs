@@ -46,6 +46,8 @@ public sealed partial class GameEngine : IDisposable
         Physics = new Physics.PhysicsWorld(this);
         Audio = new Audio.AudioSystem();
         Ui = new UI.UiSystem(this);
+        Textures = new Rendering.TextureLibrary();
+        Web = new Web.WebRequests(this);
     }
 
     /// <summary>The seed of this run; the engine's <see cref="Random"/> starts from it.</summary>
@@ -89,6 +91,12 @@ public sealed partial class GameEngine : IDisposable
 
     /// <summary>The interface: canvases, hit testing, pointer events.</summary>
     public UI.UiSystem Ui { get; }
+
+    /// <summary>Pictures that arrived at run time, by name, for the host to draw.</summary>
+    public Rendering.TextureLibrary Textures { get; }
+
+    /// <summary>Text and picture downloads (http, https, <c>file:</c>), delivered on the main thread.</summary>
+    public Web.WebRequests Web { get; }
 
     /// <summary>Number of live (active and enabled) components.</summary>
     public int LiveComponentCount => _live.Count - _liveHoles;
@@ -412,6 +420,7 @@ public sealed partial class GameEngine : IDisposable
     /// <inheritdoc />
     public void Dispose()
     {
+        Web.Dispose();
         Physics.Dispose();
         Prefs.Dispose();
         Log.Dispose();

@@ -1,10 +1,17 @@
+using System.Numerics;
+
 namespace Stompopolis.Engine.UI;
 
 /// <summary>The interface: canvases, hit testing and pointer events.</summary>
 /// <remarks>
-/// The canvas is 1280 × 720 units, origin bottom left, y up, scaled uniformly into the window and centred.
+/// <para>The canvas is 1280 × 720 units, origin bottom left, y up, scaled uniformly into the window and centred.</para>
+/// <para>Pointer events run in step 4 of the frame. A press goes to the topmost raycast target under the pointer —
+/// canvases by sort order, then hierarchy order, later siblings on top — and from there to the first object up its
+/// parent chain that has a <see cref="Button"/>, a <see cref="Toggle"/> or an <see cref="IPointerHandler"/>. Drags and
+/// the release go to the object that was pressed; a release over that same object clicks it. A press on a
+/// non-interactable button is swallowed: nothing below it is reached.</para>
 /// </remarks>
-public sealed class UiSystem
+public sealed partial class UiSystem
 {
     /// <summary>Canvas width in units.</summary>
     public const float CanvasWidth = 1280f;
@@ -13,8 +20,100 @@ public sealed class UiSystem
     public const float CanvasHeight = 720f;
 
     private readonly GameEngine _engine;
+    private GameObject? _pressed;
+    private Vector2 _lastPoint;
 
     internal UiSystem(GameEngine engine) => _engine = engine;
+
+    /// <summary>Window pixels per canvas unit.</summary>
+    public float Scale => MathF.Min(_engine.App.ScreenWidth / CanvasWidth, _engine.App.ScreenHeight / CanvasHeight);
+
+    /// <summary>Window pixel position of the canvas's top-left corner (the canvas is centred in the window).</summary>
+    public Vector2 Offset
+    {
+        get
+        {
+            var k = Scale;
+            return new Vector2((_engine.App.ScreenWidth - CanvasWidth * k) / 2f, (_engine.App.ScreenHeight - CanvasHeight * k) / 2f);
+        }
+    }
+
+    /// <summary>The object the pointer pressed and still holds, or null.</summary>
+    public GameObject? Pressed => _pressed;
+
+    /// <summary>True while the pointer went down on an interface element and is still held (3D controls should ignore it).</summary>
+    public bool PointerOnInterface { get; private set; }
+
+    /// <summary>Turns a window pixel position (y down) into canvas units (y up).</summary>
+    public Vector2 WindowToCanvas(Vector2 px)
+    {
+        var k = Scale;
+        var o = Offset;
+        return new Vector2((px.X - o.X) / k, CanvasHeight - (px.Y - o.Y) / k);
+    }
+
+    /// <summary>Turns canvas units (y up) into a window pixel position (y down).</summary>
+    public Vector2 CanvasToWindow(Vector2 canvas)
+    {
+        var k = Scale;
+        var o = Offset;
+        return new Vector2(o.X + canvas.X * k, o.Y + (CanvasHeight - canvas.Y) * k);
+    }
+
+    /// <summary>Active root canvases, bottom first (sort order, then hierarchy order).</summary>
+    public List<Canvas> CanvasesInDrawOrder()
+    {
+        var list = new List<Canvas>();
+        var order = 0;
+        var seen = new Dictionary<Canvas, int>();
+        foreach (var o in _engine.EnumerateActive())
+        {
+            var c = o.GetComponent<Canvas>();
+            if (c == null || !c.Enabled) continue;
+            if (o.Parent?.GetComponentInParent<Canvas>() != null) continue;
+            seen[c] = order++;
+            list.Add(c);
+        }
+        list.Sort((a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : seen[a].CompareTo(seen[b]));
+        return list;
+    }
+
+    /// <summary>The topmost active raycast target whose rectangle holds <paramref name="canvasPoint"/>, or null.</summary>
+    public GameObject? Raycast(Vector2 canvasPoint)
+    {
+        var canvases = CanvasesInDrawOrder();
+        for (var i = canvases.Count - 1; i >= 0; i--)
+        {
+            var hit = TopmostIn(canvases[i].GameObject, canvasPoint);
+            if (hit != null) return hit;
+        }
+        return null;
+    }
+
+    // Later siblings draw over earlier ones and children over their parent, so search in reverse drawing order.
+    private static GameObject? TopmostIn(GameObject o, Vector2 p)
+    {
+        if (!o.ActiveInHierarchy) return null;
+        for (var i = o.ChildCount - 1; i >= 0; i--)
+        {
+            var hit = TopmostIn(o.GetChild(i), p);
+            if (hit != null) return hit;
+        }
+        var g = o.GetComponent<Graphic>();
+        if (g is not { RaycastTarget: true, Enabled: true }) return null;
+        if (g is Text { ViewportUnits: true }) return null;
+        var rt = o.GetComponent<RectTransform>();
+        return rt != null && rt.WorldRect.Contains(p) ? o : null;
+    }
+
+    /// <summary>The object that takes pointer events for a hit: the hit itself or the nearest ancestor with a button, toggle or pointer handler.</summary>
+    public static GameObject? HandlerFor(GameObject? hit)
+    {
+        for (var o = hit; o != null; o = o.Parent)
+            if (o.GetComponent<Button>() != null || o.GetComponent<Toggle>() != null || o.GetComponent<IPointerHandler>() != null)
+                return o;
+        return null;
+    }
 
     /// <summary>Clicks the first active, interactable button named exactly <paramref name="name"/>; false when there is none.</summary>
     public bool PressButton(string name)
@@ -30,6 +129,57 @@ public sealed class UiSystem
 
     internal void ProcessPointer()
     {
-        _ = _engine;
+        var input = _engine.Input;
+        var p = WindowToCanvas(input.PointerPosition);
+        if (_pressed != null && (_pressed.IsDestroyed || !_pressed.ActiveInHierarchy)) Release(p, false);
+
+        if (input.PointerPressed)
+        {
+            if (_pressed != null) Release(p, false);
+            var hit = Raycast(p);
+            PointerOnInterface = hit != null;
+            var target = HandlerFor(hit);
+            if (target != null && target.GetComponent<Button>() is { Interactable: false }) target = null;
+            if (target != null)
+            {
+                _pressed = target;
+                _lastPoint = p;
+                foreach (var h in target.GetComponents<IPointerHandler>()) Safe(target, () => h.OnPointerDown(p));
+            }
+        }
+        else if (input.PointerHeld && _pressed != null && p != _lastPoint)
+        {
+            _lastPoint = p;
+            var target = _pressed;
+            foreach (var h in target.GetComponents<IPointerHandler>()) Safe(target, () => h.OnPointerDrag(p));
+        }
+
+        if (!input.PointerHeld)
+        {
+            if (_pressed != null) Release(p, true);
+            PointerOnInterface = false;
+        }
+    }
+
+    private void Release(Vector2 p, bool mayClick)
+    {
+        var target = _pressed!;
+        _pressed = null;
+        foreach (var h in target.GetComponents<IPointerHandler>()) Safe(target, () => h.OnPointerUp(p));
+        if (!mayClick || target.IsDestroyed || !target.ActiveInHierarchy) return;
+        // A click needs the release over the pressed element (or one of its children).
+        for (var o = Raycast(p); o != null; o = o.Parent)
+        {
+            if (o != target) continue;
+            if (target.GetComponent<Button>() is { } b) b.Click();
+            else if (target.GetComponent<Toggle>() is { } t) t.Click();
+            return;
+        }
+    }
+
+    private void Safe(GameObject target, Action a)
+    {
+        try { a(); }
+        catch (Exception e) { _engine.Log.Error($"pointer handler on '{target.Name}' failed: {e}"); }
     }
 }

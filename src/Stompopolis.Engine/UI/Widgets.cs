@@ -110,6 +110,9 @@ public sealed class Button : Component
         return true;
     }
 
+    /// <summary>Whether the renderer punches the button's drawn scale after a press (off when a component animates it).</summary>
+    public bool PunchOnPress { get; set; } = true;
+
     /// <summary>Real time of the last press (the renderer punches the button's scale after it).</summary>
     public float PressedAt { get; private set; } = -10f;
 }

@@ -1,0 +1,15 @@
+using Stompopolis.Bench;
+
+// Benchmarks by name: `dotnet run -c Release --project bench/Stompopolis.Bench -- <name> [args]`.
+var benches = new Dictionary<string, Func<string[], int>>(StringComparer.OrdinalIgnoreCase)
+{
+    ["frame"] = FrameLoopBench.Run,
+};
+BenchRegistry.AddAll(benches);
+
+if (args.Length == 0 || !benches.TryGetValue(args[0], out var bench))
+{
+    Console.Error.WriteLine($"usage: Stompopolis.Bench <{string.Join("|", benches.Keys.Order())}> [args]");
+    return 2;
+}
+return bench(args[1..]);

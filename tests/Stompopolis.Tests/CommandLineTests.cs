@@ -1,0 +1,26 @@
+namespace Stompopolis.Tests;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void HeadlessRun_ExitsCleanly_AndLeavesTheStore()
+    {
+        var dir = GameProcess.TempDir();
+        var (code, _, err) = GameProcess.Run(TimeSpan.FromMinutes(2), "--headless", "--seconds", "5", "--data-dir", dir);
+        Assert.True(code == 0, err);
+        Assert.True(File.Exists(Path.Combine(dir, "prefs.db")));
+    }
+
+    [Theory]
+    [InlineData("--level", "30")]
+    [InlineData("--dino", "-1")]
+    [InlineData("--no-such-option")]
+    [InlineData("--seed", "many")]
+    public void BadOptions_GiveAMessageAndANonZeroCode_WithoutAStackTrace(params string[] args)
+    {
+        var (code, output, err) = GameProcess.Run(TimeSpan.FromMinutes(1), args.Append("--headless").ToArray());
+        Assert.NotEqual(0, code);
+        Assert.DoesNotContain("   at ", err + output);
+        Assert.False(string.IsNullOrWhiteSpace(err + output));
+    }
+}
