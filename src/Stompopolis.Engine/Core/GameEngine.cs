@@ -48,12 +48,14 @@ public sealed partial class GameEngine : IDisposable
         Ui = new UI.UiSystem(this);
         RenderWorld = new Rendering.RenderWorld();
         Pictures = new Rendering.PictureLibrary();
+        Textures = new Rendering.TextureLibrary();
+        Web = new Web.WebRequests(this);
     }
 
     /// <summary>Live renderers, cameras and lights, for the host's drawing.</summary>
     public Rendering.RenderWorld RenderWorld { get; }
 
-    /// <summary>Pictures by name for images and mesh renderers.</summary>
+    /// <summary>Pictures made in code, by name, for images and mesh renderers (downloaded ones are in <see cref="Textures"/>).</summary>
     public Rendering.PictureLibrary Pictures { get; }
 
     /// <summary>The seed of this run; the engine's <see cref="Random"/> starts from it.</summary>
@@ -97,6 +99,12 @@ public sealed partial class GameEngine : IDisposable
 
     /// <summary>The interface: canvases, hit testing, pointer events.</summary>
     public UI.UiSystem Ui { get; }
+
+    /// <summary>Pictures that arrived at run time, by name, for the host to draw.</summary>
+    public Rendering.TextureLibrary Textures { get; }
+
+    /// <summary>Text and picture downloads (http, https, <c>file:</c>), delivered on the main thread.</summary>
+    public Web.WebRequests Web { get; }
 
     /// <summary>Number of live (active and enabled) components.</summary>
     public int LiveComponentCount => _live.Count - _liveHoles;
@@ -420,6 +428,7 @@ public sealed partial class GameEngine : IDisposable
     /// <inheritdoc />
     public void Dispose()
     {
+        Web.Dispose();
         Physics.Dispose();
         Prefs.Dispose();
         Log.Dispose();

@@ -63,7 +63,7 @@ internal sealed unsafe partial class SceneRenderer
             if (!InFrustum(pos, radius)) continue;
 
             var transparent = c.A < 0.995f;
-            var key = new BatchKey(r.Shape, r.Picture != null && engine.Pictures.Contains(r.Picture) ? r.Picture : null, transparent);
+            var key = new BatchKey(r.Shape, r.Picture != null && (engine.Pictures.Contains(r.Picture) || engine.Textures.Find(r.Picture) != null) ? r.Picture : null, transparent);
             if (!_batches.TryGetValue(key, out var batch)) _batches[key] = batch = new Batch();
             var d = batch.Next();
             d[0] = r0.X; d[1] = r0.Y; d[2] = r0.Z; d[3] = pos.X;

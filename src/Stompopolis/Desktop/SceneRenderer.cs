@@ -134,7 +134,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         foreach (var (key, batch) in _batches)
         {
             if (key.Transparent != transparent || batch.Count == 0) continue;
-            var tex = _textures.Picture(engine.Pictures, key.Picture);
+            var tex = _textures.Picture(engine, key.Picture);
             Rlgl.ActiveTextureSlot(0);
             Rlgl.EnableTexture(tex?.Id ?? Rlgl.GetTextureIdDefault());
             _shapes[key.Shape].Draw(slot * 2 + (transparent ? 1 : 0), batch.Data, batch.Count);

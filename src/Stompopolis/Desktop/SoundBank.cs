@@ -95,7 +95,7 @@ internal sealed unsafe class SoundBank : IDisposable
         Sound sound;
         fixed (short* p = pcm)
         {
-            var wave = new Wave { FrameCount = (uint)pcm.Length, SampleRate = Synth.Rate, SampleSize = 16, Channels = 1, Data = p };
+            var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = Synth.Rate, SampleSize = 16, Channels = 1, Data = p };
             sound = Raylib.LoadSoundFromWave(wave);
         }
         var voices = new Sound[VoicesPerSound];

@@ -14,21 +14,40 @@ internal sealed unsafe class TextureCache : IDisposable
 
     public TextureCache(Log log) => _log = log;
 
-    /// <summary>The texture of picture <paramref name="name"/>, or null when there is none.</summary>
-    public Texture2D? Picture(PictureLibrary library, string? name)
+    /// <summary>The texture of picture <paramref name="name"/> (made in code or downloaded), or null when there is none.</summary>
+    public Texture2D? Picture(GameEngine engine, string? name)
     {
-        if (name == null || !library.TryGet(name, out var pic)) return null;
-        if (_pictures.TryGetValue(name, out var have) && have.Version == pic.Version) return have.Texture;
-        if (have.Texture.Id != 0) Raylib.UnloadTexture(have.Texture);
-        _pictures.Remove(name);
-        var tex = Upload(pic);
+        if (name == null) return null;
+        byte[]? rgba = null, encoded = null;
+        string? ext = null;
+        int w = 0, h = 0, version;
+        if (engine.Pictures.TryGet(name, out var pic))
+        {
+            (rgba, encoded, ext, w, h, version) = (pic.Rgba, pic.Encoded, pic.FileType, pic.Width, pic.Height, pic.Version);
+        }
+        else if (engine.Textures.Find(name) is { } downloaded)
+        {
+            // A downloaded picture never changes under its name.
+            (encoded, ext, version) = (downloaded.EncodedBytes, downloaded.Extension, -1);
+        }
+        else return Forget(name);
+
+        if (_pictures.TryGetValue(name, out var have) && have.Version == version) return have.Texture;
+        Forget(name);
+        var tex = Upload(rgba, encoded, ext, w, h);
         if (tex is not { } t)
         {
-            if (_failed.Add(name + "#" + pic.Version)) _log.Warning($"picture '{name}' could not be decoded; drawn as plain colour");
+            if (_failed.Add(name + "#" + version)) _log.Warning($"picture '{name}' could not be decoded; drawn as plain colour");
             return null;
         }
-        _pictures[name] = (t, pic.Version);
+        _pictures[name] = (t, version);
         return t;
+    }
+
+    private Texture2D? Forget(string name)
+    {
+        if (_pictures.Remove(name, out var old)) Raylib.UnloadTexture(old.Texture);
+        return null;
     }
 
     /// <summary>The render target of <paramref name="rt"/>, made on first use.</summary>
@@ -45,20 +64,20 @@ internal sealed unsafe class TextureCache : IDisposable
     public Texture2D? TargetTexture(RenderTexture? rt) =>
         rt != null && _targets.TryGetValue(rt.Id, out var t) ? t.Texture : null;
 
-    private static Texture2D? Upload(Picture pic)
+    private static Texture2D? Upload(byte[]? rgba, byte[]? encoded, string? ext, int width, int height)
     {
         Image img;
-        if (pic.Rgba is { } rgba)
+        if (rgba != null)
         {
             fixed (byte* p = rgba)
             {
-                var view = new Image { Data = p, Width = pic.Width, Height = pic.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                var view = new Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
                 img = Raylib.ImageCopy(view);
             }
         }
-        else if (pic.Encoded is { } file)
+        else if (encoded != null)
         {
-            img = Raylib.LoadImageFromMemory(pic.FileType ?? ".png", file);
+            img = Raylib.LoadImageFromMemory(ext ?? ".png", encoded);
             if (img.Data == null || img.Width == 0) return null;
         }
         else return null;

@@ -93,7 +93,7 @@ internal sealed partial class UiRenderer
         if (fill <= 0f) return;
 
         if (img.Shadow) DrawShadow(rect, radius, color.A);
-        var tex = _textures.Picture(_engine.Pictures, img.Picture);
+        var tex = _textures.Picture(_engine, img.Picture);
         var clip = FillClip(rect, img, fill);
         if (clip is { } c) Raylib.BeginScissorMode((int)c.X, (int)c.Y, (int)MathF.Ceiling(c.Width), (int)MathF.Ceiling(c.Height));
         if (tex is { } t)
