@@ -117,6 +117,8 @@ public sealed class DesktopHost : IAppHost
         {
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
             if (dir != null) Directory.CreateDirectory(dir);
+            // Whatever raylib still holds in its batch must reach the framebuffer first.
+            Rlgl.DrawRenderBatchActive();
             var img = Raylib.LoadImageFromScreen();
             var ok = Raylib.ExportImage(img, path);
             Raylib.UnloadImage(img);

@@ -83,13 +83,13 @@ internal sealed unsafe partial class SceneRenderer
         var fade = Math.Clamp(1f - MathF.Max(bottom, 0f) / 12f, 0f, 1f);
         var footX = MathF.Abs(r0.X) + MathF.Abs(r1.X) + MathF.Abs(r2.X);
         var footZ = MathF.Abs(r0.Z) + MathF.Abs(r1.Z) + MathF.Abs(r2.Z);
-        var size = MathF.Max(footX, footZ) * 1.25f + MathF.Min(halfHeight, 3f) * 0.3f;
+        var size = MathF.Max(footX, footZ) * 1.45f + MathF.Min(halfHeight, 3f) * 0.35f;
         var shift = lean * MathF.Min(halfHeight, 4f) * 0.35f;
         var d = _shadows.Next();
         d[0] = size; d[1] = 0; d[2] = 0; d[3] = pos.X + shift.X;
         d[4] = 0; d[5] = 1; d[6] = 0; d[7] = 0.025f;
         d[8] = 0; d[9] = 0; d[10] = size; d[11] = pos.Z + shift.Y;
-        d[12] = 0; d[13] = 0; d[14] = 0; d[15] = 0.42f * fade * alpha;
+        d[12] = 0; d[13] = 0; d[14] = 0; d[15] = 0.6f * fade * alpha;
     }
 
     private void FrustumPlanes(Matrix4x4 m)
@@ -149,10 +149,12 @@ internal sealed unsafe partial class SceneRenderer
         Quad(horizonY, 1f, Horizon, Zenith);
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
+        // rlgl keeps one matrix stack for both modes: pop in the reverse order of the pushes.
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.PopMatrix();
     }
 
     private static void Quad(float y0, float y1, Engine.Color bottom, Engine.Color top)

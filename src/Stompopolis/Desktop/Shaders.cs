@@ -72,8 +72,8 @@ internal static class Shaders
         void main() {
             float r2 = dot(vUv, vUv);
             if (r2 > 1.0) discard;
-            float a = (1.0 - r2);
-            fragColor = vec4(0.05, 0.06, 0.12, vColor.a * a * a);
+            float a = smoothstep(1.0, 0.25, r2);
+            fragColor = vec4(0.04, 0.05, 0.12, vColor.a * a);
         }
         """;
 }
