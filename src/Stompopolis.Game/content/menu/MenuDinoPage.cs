@@ -51,6 +51,7 @@ internal static class MenuDinoPage
         menu.Listen(buy);
         menu.Listen(play);
         menu.PlayBtn = play.GameObject;
+        Pulse(play);
         e.fromDown_obj.AddRange(new[] { buy.GameObject, play.GameObject });
 
         p.ClickButtons = new Button?[] { prev, next, buy, play, lockMark };

@@ -68,6 +68,7 @@ internal static class MenuLevelPage
         var play = PrimaryButton(page, "LevelPlay", "PLAY", V(300, 92), V(0, 70), 52f, BottomCenter);
         menu.Listen(play);
         e.fromDown_obj.Add(play.GameObject);
+        Pulse(play);
 
         p.ClickButtons = new Button?[] { prev, next, lockMark, play };
         var strip = page.AddComponent<LevelScroll>();

@@ -22,6 +22,7 @@ internal static class MenuPages
         var play = PrimaryButton(page, "MenuPlay", "PLAY", V(340, 116), V(-330, 30), 64f);
         menu.Listen(play);
         e.fromLeft_obj.Add(play.GameObject);
+        Pulse(play);
 
         var row1 = new (string Name, string Text)[] { ("set_btn", "Settings"), ("RateBtn", "Rate"), ("PrivacyBtn", "Privacy") };
         var row2 = new (string Name, string Text)[] { ("AchievementBtn", "Trophies"), ("LeaderboardBtn", "Leaders"), ("MoreGamesBtn", "More Games") };
