@@ -53,6 +53,7 @@ internal static class MenuStyle
         var b = UiFactory.Button(parent, name, right ? ">" : "<", V(96, 96), pos, Primary, null, 60f);
         b.GetComponent<Image>()!.CornerRadius = 48f;
         Dark(b);
+        b.GameObject.AddComponent<DimWhenDisabled>();
         return b;
     }
 
