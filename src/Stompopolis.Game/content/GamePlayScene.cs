@@ -30,7 +30,14 @@ public static class GamePlayScene
         // The dinosaur: the controller object carries the body, the accounting, the models and the chase camera.
         var dinoObj = e.CreateObject("DinoController");
         dinoObj.Tag = "Player";
-        var models = StandInDinos.Build(e, dinoObj);
+        var models = new GameObject[Dinos.DinoModels.Count];
+        for (var i = 0; i < models.Length; i++)
+        {
+            var m = Dinos.DinoModels.Build(dinoObj, i);
+            m.AddComponent<Dino_Obj>().CamPos = m.GetComponent<Dinos.DinoModel>()!.CamPos;
+            m.SetActive(false);
+            models[i] = m;
+        }
         var rig = e.CreateObject("MainCameraRig", dinoObj);
         var camObj = e.CreateObject("Main Camera", rig);
         var cam = camObj.AddComponent<Camera>();
@@ -123,6 +130,10 @@ public static class GamePlayScene
         hud.ZoomIn.Clicked += swipe.ButtonClick;
         hud.ZoomOut.Clicked += swipe.ButtonClick;
 
+        var body = dinoObj.AddComponent<Stompopolis.Engine.Physics.CapsuleCollider>();
+        body.Radius = 1.6f;
+        body.Height = 5f;
+        body.Center = new Vector3(0.5f, 2.5f, 0f);
         var collider = dinoObj.AddComponent<DinoCollider>();
         collider.Text_ScoreInGame = hud.Damage;
         var controller = dinoObj.AddComponent<DinoController>();

@@ -101,7 +101,9 @@ internal sealed class LevelHud
         var pad = UiFactory.Panel(canvas, name, V(220, 220), pos, new Color(1f, 1f, 1f, 0.16f), 110f, false, anchor);
         var knob = UiFactory.Panel(pad.GameObject, "Knob", V(96, 96), Vector2.Zero, new Color(1f, 1f, 1f, 0.55f), 48f, true);
         knob.RaycastTarget = false;
-        pad.GameObject.AddComponent<StickPad>().Knob = knob.GameObject;
+        var stick = pad.GameObject.AddComponent<Joystick>();
+        stick.Knob = knob.GetComponent<RectTransform>();
+        stick.Radius = 80f;
         return pad.GameObject;
     }
 }
