@@ -35,6 +35,11 @@ public static class StompopolisGame
     /// <summary>Opens the first scene: the one asked for, or the boot scene.</summary>
     public static void Start(GameEngine engine)
     {
+        if (Options.Level is { } level)
+        {
+            StartLevelDirectly(engine, level);
+            return;
+        }
         var first = Options.Scene ?? GameScenes.Boot;
         if (engine.Scenes.IndexOf(first) < 0)
         {
@@ -42,6 +47,22 @@ public static class StompopolisGame
             first = GameScenes.Boot;
         }
         engine.Scenes.Load(first);
+    }
+
+    /// <summary>
+    /// Opens level <paramref name="chosen"/> straight away, as the menu's play button would: the missing defaults are
+    /// written, the level goes through the level-start rule (never past the highest unlocked level), and the level
+    /// scene opens through the loading scene.
+    /// </summary>
+    public static void StartLevelDirectly(GameEngine engine, int chosen)
+    {
+        State.Progress.WriteCreationDefaults(engine.Prefs);
+        State.Progress.WriteFirstRunDefaults(engine.Prefs);
+        var played = State.Progress.StartLevel(engine.Prefs, Math.Clamp(chosen, 1, State.Progress.LevelCount));
+        if (played != chosen) engine.Log.Warning($"level {chosen} is not unlocked; starting level {played}");
+        FrontEnd.MenuScript.TaskTextt = Content.MissionLines.For(played);
+        FrontEnd.Loading_RS.levelName = GameScenes.GamePlay;
+        engine.Scenes.Load(GameScenes.Loading);
     }
 
     /// <summary>
