@@ -1,3 +1,5 @@
+using Stompopolis.Game.Analytics;
+
 namespace Stompopolis.Game.FrontEnd;
 
 /// <summary>
@@ -22,7 +24,11 @@ internal static class MenuLink
     public static void RunPage(string page, int level = 1, int score = 0) => Reports.Add("page " + page + " " + level + " " + score);
 
     /// <summary>Sends an analytics event with two empty parameters.</summary>
-    public static void LogEvent(string name) => Reports.Add("event " + name);
+    public static void LogEvent(string name)
+    {
+        Reports.Add("event " + name);
+        FirebaseController.Instance?.LogFirebaseEvent(name, "", "");
+    }
 
     /// <summary>Shows a rewarded video; <paramref name="callback"/> hears whether it was watched to the end.</summary>
     public static void ShowRewardVideo(Action<bool> callback)

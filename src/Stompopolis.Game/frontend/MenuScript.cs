@@ -78,7 +78,7 @@ public sealed partial class MenuScript : Component
         LevelCheck();
         MenuLink.LogEvent("MenuPage");
         MenuLink.RunPage("Menu");
-        ClearLevelComplete();
+        Level.DinoCollider.Is_LeveComplete = false;
         if (ComingForLevels) OpenLevelSelection();
         ComingForLevels = false;
     }

@@ -123,8 +123,10 @@ public class MenuScriptTests
         using var h = new GameHarness();
         h.Prefs.SetInt("UnLckLevels1E", 2);
         MenuScript.ComingForLevels = true;
+        Game.Level.DinoCollider.Is_LeveComplete = true;
         h.OpenMenu();
         Assert.False(MenuScript.ComingForLevels);
+        Assert.False(Game.Level.DinoCollider.Is_LeveComplete);
         Assert.True(h.IsActive("UpgradePage") && !h.IsActive("MainPage"));
         h.Tap("DinoPlay");
         Assert.Equal("Mission 2", h.Text("MissionNum"));
