@@ -1,3 +1,4 @@
+using Stompopolis.Game.AdFramework;
 using Stompopolis.Game.Analytics;
 
 namespace Stompopolis.Game.FrontEnd;
@@ -21,7 +22,11 @@ internal static class MenuLink
     }
 
     /// <summary>Reports a page (Menu, LvlSelection, Upgrade) to the framework.</summary>
-    public static void RunPage(string page, int level = 1, int score = 0) => Reports.Add("page " + page + " " + level + " " + score);
+    public static void RunPage(PageType page, int level = 1, int score = 0)
+    {
+        Reports.Add("page " + page + " " + level + " " + score);
+        AdManager.instance?.RunActions(page, level, score);
+    }
 
     /// <summary>Sends an analytics event with two empty parameters.</summary>
     public static void LogEvent(string name)
@@ -35,10 +40,15 @@ internal static class MenuLink
     {
         if (RewardVideoProvider is { } p) { p(callback); return; }
         // No manager: nothing is shown and nothing is granted.
+        AdManager.instance?.ShowRewardVideoWithCallback(rewarded => callback(rewarded));
     }
 
     /// <summary>A short message at the bottom of the screen.</summary>
-    public static void ShowToast(string message) => Reports.Add("toast " + message);
+    public static void ShowToast(string message)
+    {
+        Reports.Add("toast " + message);
+        AdManager.ShowToast(message);
+    }
 
     /// <summary>Opens the privacy policy through the manager.</summary>
     public static void PrivacyPolicy() => Reports.Add("privacy");
