@@ -44,6 +44,7 @@ public sealed partial class GameEngine : IDisposable
         App = new AppServices();
         Tweens = new Tweens.TweenSystem(this);
         Physics = new Physics.PhysicsWorld(this);
+        Navigation = new Navigation.NavigationSystem();
         Audio = new Audio.AudioSystem();
         Ui = new UI.UiSystem(this);
         RenderWorld = new Rendering.RenderWorld();
@@ -93,6 +94,9 @@ public sealed partial class GameEngine : IDisposable
 
     /// <summary>The physics world.</summary>
     public Physics.PhysicsWorld Physics { get; }
+
+    /// <summary>The walkable area and path finding.</summary>
+    public Navigation.NavigationSystem Navigation { get; }
 
     /// <summary>Sound requests for the host.</summary>
     public Audio.AudioSystem Audio { get; }

@@ -23,14 +23,23 @@ public static class GamePlayScene
         var sun = e.CreateObject("Sun");
         sun.AddComponent<DirectionalLight>();
         sun.Transform.LookAt(new Vector3(-0.45f, -1f, -0.3f));
+        // The city: every tagged object carries its collider on the tagged object itself (contacts name the body's
+        // object), and "MyDinoPlaces" holds one start point per level, child k − 1 for level k.
         StandInWorld.Build(e);
         var places = StandInWorld.StartPoints(e);
         yield return 0.5f;
 
         // The dinosaur: the controller object carries the body, the accounting, the models and the chase camera.
         var dinoObj = e.CreateObject("DinoController");
-        dinoObj.Tag = "Player";
-        var models = StandInDinos.Build(e, dinoObj);
+        dinoObj.Tag = "Dinos";
+        var models = new GameObject[Dinos.DinoModels.Count];
+        for (var i = 0; i < models.Length; i++)
+        {
+            var m = Dinos.DinoModels.Build(dinoObj, i);
+            m.AddComponent<Dino_Obj>().CamPos = m.GetComponent<Dinos.DinoModel>()!.CamPos;
+            m.SetActive(false);
+            models[i] = m;
+        }
         var rig = e.CreateObject("MainCameraRig", dinoObj);
         var camObj = e.CreateObject("Main Camera", rig);
         var cam = camObj.AddComponent<Camera>();
@@ -123,6 +132,10 @@ public static class GamePlayScene
         hud.ZoomIn.Clicked += swipe.ButtonClick;
         hud.ZoomOut.Clicked += swipe.ButtonClick;
 
+        var body = dinoObj.AddComponent<Stompopolis.Engine.Physics.CapsuleCollider>();
+        body.Radius = 1.6f;
+        body.Height = 5f;
+        body.Center = new Vector3(0.5f, 2.5f, 0f);
         var collider = dinoObj.AddComponent<DinoCollider>();
         collider.Text_ScoreInGame = hud.Damage;
         var controller = dinoObj.AddComponent<DinoController>();

@@ -54,7 +54,9 @@ public sealed class DinoController : Component
             body.Transform.Position = start.Transform.Position;
             body.Transform.Rotation = start.Transform.Rotation;
         }
-        LevelBodies.AddBody(GameObject, BodyMass).Tumble = false;
+        var rb = LevelBodies.AddBody(GameObject, BodyMass);
+        rb.FreezeRotation = true;
+        rb.NeverSleep = true;
         Joystick_L = Engine.FindIncludingInactive("Joystick_L");
         Joystick_R = Engine.FindIncludingInactive("Joystick_R");
         UpdateJoystickPos();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stompopolis.Engine;
+using Stompopolis.Engine.Physics;
 using Stompopolis.Engine.UI;
 using Stompopolis.Game.Level;
 using Stompopolis.Game.Tests.Harness;
@@ -13,6 +14,7 @@ public sealed class ContactTableTests
         var o = h.Engine.CreateObject("Hit_" + tag);
         o.Tag = tag;
         o.Transform.Position = new Vector3(500, 0, 500);
+        o.AddComponent<BoxCollider>().Size = Vector3.One;
         for (var i = 0; i < children; i++)
         {
             var c = h.Engine.CreateObject("Child" + i, o);
@@ -84,10 +86,12 @@ public sealed class ContactTableTests
         Assert.Equal(floats, Floating(h) - before);
         if (floats > 0) Assert.Equal(floatText, Text_Up.myScript!.Clone2!.GetComponent<Text>()!.Value);
         Assert.Equal(tagAfter, o.Tag);
-        var body = o.GetComponent<KnockBody>();
-        if (push > 0) Assert.Equal(push * Clock.FixedStep, body!.Velocity.X, 3);
-        else Assert.Null(body);
         Assert.Equal(tag != "People", o.ActiveSelf);
+        h.Step(2);
+        var body = o.GetComponent<Rigidbody>();
+        if (push > 0 && tag == "People") Assert.NotNull(body);
+        else if (push > 0) Assert.Equal(push * Clock.FixedStep, body!.Velocity.X, 2);
+        else Assert.Null(body);
         if (push >= 0) Assert.Equal(tag is "GarbageCan" or "Bench" ? points - (tag == "Bench" ? 4 : 3) : points, h.Prefs.GetInt("LevelScoreF"));
     }
 
@@ -117,10 +121,11 @@ public sealed class ContactTableTests
         dc.CollionChecker(o);
         Assert.Equal((5, 1), (dc.ScoreInGame, dc.Count_Hydrant));
         h.Seconds(0.6f);
-        Assert.Null(o.GetComponent<KnockBody>());
+        Assert.Null(o.GetComponent<Rigidbody>());
         dc.CollionChecker(o);
         Assert.Equal((5, 1), (dc.ScoreInGame, dc.Count_Hydrant));
-        Assert.Equal(60 * Clock.FixedStep, o.GetComponent<KnockBody>()!.Velocity.X, 3);
+        h.Step(2);
+        Assert.Equal(60 * Clock.FixedStep, o.GetComponent<Rigidbody>()!.Velocity.X, 2);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stompopolis.Engine;
+using Stompopolis.Engine.Physics;
 using Stompopolis.Engine.Rendering;
 
 namespace Stompopolis.Game.Content.Level;
@@ -13,12 +14,14 @@ internal static class StandInWorld
     public static GameObject Build(GameEngine e)
     {
         var root = e.CreateObject("StandInCity");
-        Box(e, root, "Ground", new Vector3(0, -0.05f, 0), new Vector3(400, 0.1f, 400), new Color(0.45f, 0.72f, 0.4f), shadow: false);
+        var ground = Box(e, root, "Ground", new Vector3(0, -0.5f, 0), new Vector3(400, 1f, 400), new Color(0.45f, 0.72f, 0.4f), shadow: false);
+        ground.AddComponent<BoxCollider>().Size = Vector3.One;
         Box(e, root, "Road", new Vector3(100, 0.01f, 0), new Vector3(260, 0.02f, 14), new Color(0.42f, 0.47f, 0.55f), shadow: false);
         for (var i = 0; i < 8; i++)
         {
             var h = 6f + i % 3 * 3f;
-            Box(e, root, "HouseBody", new Vector3(20 + i * 26, h / 2, 22), new Vector3(12, h, 10), new Color(0.95f, 0.86f, 0.7f));
+            var house = Box(e, root, "HouseBody", new Vector3(20 + i * 26, h / 2, 22), new Vector3(12, h, 10), new Color(0.95f, 0.86f, 0.7f));
+            house.AddComponent<BoxCollider>().Size = Vector3.One;
             Box(e, root, "HouseRoof", new Vector3(20 + i * 26, h + 0.8f, 22), new Vector3(13, 1.6f, 11), new Color(0.78f, 0.38f, 0.28f));
         }
         // Three stags straight ahead of the start, then a row of every other kind off to the side.
@@ -70,8 +73,8 @@ internal static class StandInWorld
         var o = e.CreateObject(tag, root);
         o.Tag = tag;
         o.Transform.Position = pos;
-        var body = Box(e, o, "Body", Vector3.Zero, size, color);
-        _ = body;
+        Box(e, o, "Body", Vector3.Zero, size, color);
+        o.AddComponent<BoxCollider>().Size = size;
         // The broken variant the hit shows.
         var broken = Box(e, o, "Broken", new Vector3(0, -size.Y * 0.3f, 0), new Vector3(size.X * 1.2f, size.Y * 0.4f, size.Z * 1.2f), color with { R = color.R * 0.6f, G = color.G * 0.6f, B = color.B * 0.6f });
         broken.SetActive(false);
