@@ -5,6 +5,10 @@ using Stompopolis.Engine;
 
 namespace Stompopolis.Tests;
 
+// Other tests open windows on the same display; this one must have the screen to itself while it clicks.
+[CollectionDefinition("real window", DisableParallelization = true)]
+public class RealWindowCollection;
+
 [Collection("real window")]
 public class DesktopWindowTests
 {
@@ -32,7 +36,7 @@ public class DesktopWindowTests
             // A real click lasts longer than a frame. The sample's PLAY button sits at canvas (640, 330): window pixel (640, 390) in a 1280 × 720 window.
             AfterFrame = frame =>
             {
-                if (frame == 10) xdo = Start("xdotool", "search", "--sync", "--name", Title, "mousemove", "--window", "%1", "640", "390", "mousedown", "1", "sleep", "0.3", "mouseup", "1");
+                if (frame == 10) xdo = Start("xdotool", "search", "--sync", "--name", Title, "windowraise", "%1", "mousemove", "--window", "%1", "640", "390", "mousedown", "1", "sleep", "0.3", "mouseup", "1");
             },
         });
         xdo?.WaitForExit(10_000);
