@@ -10,6 +10,9 @@ public static class StompopolisGame
     /// <summary>The options of the running game (the last one created).</summary>
     public static GameOptions Options { get; private set; } = new();
 
+    /// <summary>The engine of the running game (the last one created), for static game operations such as wallet credits.</summary>
+    public static GameEngine? Current { get; private set; }
+
     /// <summary>Creates an engine for <paramref name="options"/>, with every scene registered and the game's statics reset.</summary>
     public static GameEngine Create(GameOptions options, Log? log = null)
     {
@@ -24,6 +27,7 @@ public static class StompopolisGame
         engine.App.StayWindowed = options.Windowed;
         if (options.Offline) engine.App.NetworkReachable = () => false;
         ResetStatics();
+        Current = engine;
         GameScenes.RegisterAll(engine);
         return engine;
     }
@@ -31,6 +35,11 @@ public static class StompopolisGame
     /// <summary>Opens the first scene: the one asked for, or the boot scene.</summary>
     public static void Start(GameEngine engine)
     {
+        if (Options.Level is { } level)
+        {
+            StartLevelDirectly(engine, level);
+            return;
+        }
         var first = Options.Scene ?? GameScenes.Boot;
         if (engine.Scenes.IndexOf(first) < 0)
         {
@@ -38,6 +47,22 @@ public static class StompopolisGame
             first = GameScenes.Boot;
         }
         engine.Scenes.Load(first);
+    }
+
+    /// <summary>
+    /// Opens level <paramref name="chosen"/> straight away, as the menu's play button would: the missing defaults are
+    /// written, the level goes through the level-start rule (never past the highest unlocked level), and the level
+    /// scene opens through the loading scene.
+    /// </summary>
+    public static void StartLevelDirectly(GameEngine engine, int chosen)
+    {
+        State.Progress.WriteCreationDefaults(engine.Prefs);
+        State.Progress.WriteFirstRunDefaults(engine.Prefs);
+        var played = State.Progress.StartLevel(engine.Prefs, Math.Clamp(chosen, 1, State.Progress.LevelCount));
+        if (played != chosen) engine.Log.Warning($"level {chosen} is not unlocked; starting level {played}");
+        FrontEnd.MenuScript.TaskTextt = Content.MissionLines.For(played);
+        FrontEnd.Loading_RS.levelName = GameScenes.GamePlay;
+        engine.Scenes.Load(GameScenes.Loading);
     }
 
     /// <summary>

@@ -78,6 +78,9 @@ public abstract class Component
     /// <summary>The physics world.</summary>
     protected Physics.PhysicsWorld Physics => GameObject.Engine.Physics;
 
+    /// <summary>The walkable area and path finding.</summary>
+    protected Navigation.NavigationSystem Navigation => GameObject.Engine.Navigation;
+
     /// <summary>Application services: screen, full screen, links, quitting.</summary>
     protected AppServices App => GameObject.Engine.App;
 

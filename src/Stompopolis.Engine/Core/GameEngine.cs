@@ -44,8 +44,11 @@ public sealed partial class GameEngine : IDisposable
         App = new AppServices();
         Tweens = new Tweens.TweenSystem(this);
         Physics = new Physics.PhysicsWorld(this);
+        Navigation = new Navigation.NavigationSystem();
         Audio = new Audio.AudioSystem();
         Ui = new UI.UiSystem(this);
+        Textures = new Rendering.TextureLibrary();
+        Web = new Web.WebRequests(this);
     }
 
     /// <summary>The seed of this run; the engine's <see cref="Random"/> starts from it.</summary>
@@ -84,11 +87,20 @@ public sealed partial class GameEngine : IDisposable
     /// <summary>The physics world.</summary>
     public Physics.PhysicsWorld Physics { get; }
 
+    /// <summary>The walkable area and path finding.</summary>
+    public Navigation.NavigationSystem Navigation { get; }
+
     /// <summary>Sound requests for the host.</summary>
     public Audio.AudioSystem Audio { get; }
 
     /// <summary>The interface: canvases, hit testing, pointer events.</summary>
     public UI.UiSystem Ui { get; }
+
+    /// <summary>Pictures that arrived at run time, by name, for the host to draw.</summary>
+    public Rendering.TextureLibrary Textures { get; }
+
+    /// <summary>Text and picture downloads (http, https, <c>file:</c>), delivered on the main thread.</summary>
+    public Web.WebRequests Web { get; }
 
     /// <summary>Number of live (active and enabled) components.</summary>
     public int LiveComponentCount => _live.Count - _liveHoles;
@@ -412,6 +424,7 @@ public sealed partial class GameEngine : IDisposable
     /// <inheritdoc />
     public void Dispose()
     {
+        Web.Dispose();
         Physics.Dispose();
         Prefs.Dispose();
         Log.Dispose();

@@ -1,14 +1,146 @@
+using System.Numerics;
 using Stompopolis.Engine;
+using Stompopolis.Engine.Rendering;
+using Stompopolis.Game.Content.Level;
+using Stompopolis.Game.FrontEnd;
+using Stompopolis.Game.Level;
+using Stompopolis.Game.State;
 
 namespace Stompopolis.Game.Content;
 
-/// <summary>Builds the "GamePlay" scene.</summary>
+/// <summary>Builds the "GamePlay" scene: the city, the dinosaur, the cameras, the HUD, the pages and the level's controllers.</summary>
 public static class GamePlayScene
 {
+    /// <summary>Layer of the minimap markers: drawn by the map cameras only.</summary>
+    public const int MapLayer = 9;
+
     /// <summary>The scene's builder.</summary>
     public static IEnumerable<float> Build(Scene scene)
     {
-        Placeholder.Build(scene, "GamePlay");
+        var e = scene.Engine;
+        var level = Progress.CurrentLevelClamped(e.Prefs);
+
+        var sun = e.CreateObject("Sun");
+        sun.AddComponent<DirectionalLight>();
+        sun.Transform.LookAt(new Vector3(-0.45f, -1f, -0.3f));
+        StandInWorld.Build(e);
+        var places = StandInWorld.StartPoints(e);
+        yield return 0.5f;
+
+        // The dinosaur: the controller object carries the body, the accounting, the models and the chase camera.
+        var dinoObj = e.CreateObject("DinoController");
+        dinoObj.Tag = "Player";
+        var models = new GameObject[Dinos.DinoModels.Count];
+        for (var i = 0; i < models.Length; i++)
+        {
+            var m = Dinos.DinoModels.Build(dinoObj, i);
+            m.AddComponent<Dino_Obj>().CamPos = m.GetComponent<Dinos.DinoModel>()!.CamPos;
+            m.SetActive(false);
+            models[i] = m;
+        }
+        var rig = e.CreateObject("MainCameraRig", dinoObj);
+        var camObj = e.CreateObject("Main Camera", rig);
+        var cam = camObj.AddComponent<Camera>();
+        cam.CullingMask = ~(1 << MapLayer);
+        cam.FieldOfView = 55f;
+        camObj.AddComponent<CameraShake>();
+        var arrow = e.CreateObject("DinoArrow", dinoObj);
+        arrow.Layer = MapLayer;
+        var arrowMesh = arrow.AddComponent<MeshRenderer>();
+        arrowMesh.Shape = PrimitiveShape.Cone;
+        arrowMesh.Color = new Color(1f, 0.85f, 0.2f);
+        arrowMesh.Lit = false;
+        arrow.Transform.LocalPosition = new Vector3(0, 30, 0);
+        arrow.Transform.LocalScale = new Vector3(1f);
+
+        // Map camera: renders the city from high above into the texture the minimap and the full map show.
+        var mapTexture = new RenderTexture(512, 512);
+        var mapCamObj = e.CreateObject("MinmapCam", dinoObj);
+        var mapCam = mapCamObj.AddComponent<Camera>();
+        mapCam.Orthographic = true;
+        mapCam.OrthographicSize = 50f;
+        mapCam.Far = 2000f;
+        mapCam.TargetTexture = mapTexture;
+        mapCam.DrawSky = false;
+        mapCam.ClearColor = new Color(0.42f, 0.62f, 0.42f);
+        mapCam.Depth = -1f;
+        var mapCam2Obj = e.CreateObject("MinmapCam2", mapCamObj);
+        var mapCam2 = mapCam2Obj.AddComponent<Camera>();
+        mapCam2.Orthographic = true;
+        mapCam2.OrthographicSize = 50f;
+        mapCam2.Enabled = false;
+        mapCamObj.AddComponent<FollowDinoCam>().Target = models[0];
+        mapCamObj.Transform.LocalPosition = new Vector3(0, 800, 0);
+        mapCamObj.Transform.LocalEulerAngles = new Vector3(-90, 0, 0);
+        var ref1 = e.CreateObject("RefMiniMap1");
+        ref1.AddComponent<Camera>().CullingMask = ~0;
+        ref1.SetActive(false);
+        var ref2 = e.CreateObject("RefMiniMap2");
+        ref2.AddComponent<Camera>().CullingMask = ~0;
+        ref2.SetActive(false);
+        yield return 0.7f;
+
+        var hud = LevelHud.Build(e, mapTexture);
+        var pages = LevelPages.Build(e, level);
+
+        // The level's controllers, in the order their first runs need each other.
+        var manager = e.CreateObject("GameManager");
+        var task = manager.AddComponent<CityTaskScript>();
+        var timer = manager.AddComponent<GameTimerHandler>();
+        var play = manager.AddComponent<PlayArea>();
+        var textUp = manager.AddComponent<Text_Up>();
+        var gps = manager.AddComponent<GamePlayScript>();
+        var help = manager.AddComponent<HelpPopUp>();
+        manager.AddComponent<GamePlayController>();
+        manager.AddComponent<LevelManager>();
+        var camSwitch = manager.AddComponent<CamScript>();
+        var swipe = manager.AddComponent<SwipeHandler>();
+        MissionMarkers.Build(scene, task);
+
+        timer.TimerTxt = hud.Timer;
+        timer.Obj = manager;
+        play.Text_TargetCount = hud.TargetCount;
+        play.MissionsTask = manager;
+        play.ChangeControlsPanel = pages.Controls;
+        play.PopUpLevelFail = pages.PopUpLevelFail;
+        play.LevelCompletePage = pages.Complete.GameObject;
+        play.LevelFailPage = pages.Fail.GameObject;
+        play.PausePage = pages.Pause;
+        textUp.MainText2 = hud.FloatTemplate;
+        textUp.MainCamera = cam;
+        gps.TaskObj = manager;
+        gps.NewPrelevelTask = pages.Briefing.GameObject;
+        gps.MissionBoardInPlayArea = hud.Board;
+        gps.MissionsObj_ui = hud.Rows;
+        gps.CamScriptObj = manager;
+        gps.LegendMapObj = hud.LegendMap;
+        gps.MinmapCam = mapCamObj;
+        gps.RefMiniMap1 = ref1;
+        gps.RefMiniMap2 = ref2;
+        gps.DinoArrow = arrow;
+        help.MyHelpUi = pages.Help;
+        help.MissionUi = pages.Briefing.GameObject;
+        camSwitch.Target = rig;
+        swipe.bigMapView = mapCam;
+        swipe.bigMap2View = mapCam2;
+
+        foreach (var b in hud.HudButtons) b.Clicked += gps.ButtonClicks;
+        foreach (var b in pages.HudButtons) b.Clicked += gps.ButtonClicks;
+        hud.MissionBtn.Clicked += _ => gps.Mission_btn(hud.Board);
+        hud.ZoomIn.Clicked += swipe.ButtonClick;
+        hud.ZoomOut.Clicked += swipe.ButtonClick;
+
+        var body = dinoObj.AddComponent<Stompopolis.Engine.Physics.CapsuleCollider>();
+        body.Radius = 1.6f;
+        body.Height = 5f;
+        body.Center = new Vector3(0.5f, 2.5f, 0f);
+        var collider = dinoObj.AddComponent<DinoCollider>();
+        collider.Text_ScoreInGame = hud.Damage;
+        var controller = dinoObj.AddComponent<DinoController>();
+        controller.MyDino = models;
+        controller.MyDinoPlaces = places;
+        controller.MyCameraa = rig;
+        hud.JumpBtn.Clicked += _ => controller.JumpFromButton();
         yield break;
     }
 }

@@ -11,7 +11,7 @@ namespace Stompopolis.Game.Content.Dinos;
 /// Finds its parts by name when it first runs. States blend over a fraction of a second so a change never pops.
 /// Runs on scaled time: a paused game freezes the pose.
 /// </remarks>
-public sealed class DinoAnimator : Component
+public sealed class DinoAnimator : Component, Stompopolis.Game.Level.IAnimCountTarget
 {
     /// <summary>Name of the state parameter.</summary>
     public const string StateParameter = "AnimCount";

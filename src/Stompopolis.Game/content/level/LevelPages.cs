@@ -1,0 +1,172 @@
+using System.Numerics;
+using Stompopolis.Engine;
+using Stompopolis.Engine.UI;
+using Stompopolis.Game.FrontEnd;
+using Stompopolis.Game.Level;
+using static Stompopolis.Game.Content.Level.LevelUi;
+
+namespace Stompopolis.Game.Content.Level;
+
+/// <summary>The pages of the level scene: briefing, help, controls choice, pause, time's up, complete and fail.</summary>
+internal sealed class LevelPages
+{
+    public GameObject Canvas = null!;
+    public LevelMissionpage Briefing = null!;
+    public GameObject Help = null!, Controls = null!, Pause = null!, TimeUp = null!, PopUpLevelFail = null!;
+    public Levelcompletepage Complete = null!;
+    public LevelFailPage Fail = null!;
+    public ChangeControls ControlsScript = null!;
+    public PauseScript PauseScript = null!;
+    public Sound_RS Sound = null!;
+    public InfoBoxFail MoreTime = null!;
+    /// <summary>Buttons dispatched by the HUD controller's handler.</summary>
+    public List<Button> HudButtons = new();
+
+    public static LevelPages Build(GameEngine e, int level)
+    {
+        var p = new LevelPages();
+        var canvas = UiFactory.Canvas(e, "Pages", 10);
+        p.Canvas = canvas;
+        p.BuildBriefing(canvas, level);
+        p.BuildHelp(canvas);
+        p.BuildControls(canvas);
+        p.BuildPause(canvas);
+        p.BuildTimeUp(canvas);
+        p.BuildComplete(canvas);
+        p.BuildFail(canvas);
+        return p;
+    }
+
+    private void BuildBriefing(GameObject canvas, int level)
+    {
+        var page = Page(canvas, "NewPrelevelTask");
+        Briefing = page.AddComponent<LevelMissionpage>();
+        var card = Panel(page, "BriefingCard", V(760, 560), V(0, -10), PanelColor);
+        var title = Label(page, "MissionTitle", "Mission " + level, V(600, 70), V(0, 225), 56f, TextAnchor.MiddleCenter, Primary);
+        var rows = new GameObject[4];
+        for (var i = 0; i < 4; i++)
+        {
+            var row = UiFactory.Panel(page, "BriefRow" + i, V(640, 62), V(0, 140 - i * 72), new Color(1f, 1f, 1f, 0.1f), 14f, false);
+            var label = Label(row.GameObject, "Label", "", V(520, 56), V(50, 0), 30f, TextAnchor.MiddleLeft);
+            label.RaycastTarget = false;
+            UiFactory.Panel(row.GameObject, "Picture", V(50, 50), V(-285, 0), Color.White, 10f, false).RaycastTarget = false;
+            rows[i] = row.GameObject;
+            Briefing.fromLeft_obj.Add(row.GameObject);
+        }
+        Briefing.MissionsObj_ui = rows;
+        Briefing.MissionTime_txt = Label(page, "MissionTime_txt", "", V(700, 50), V(0, -150), 28f);
+        var reward = Label(page, "RewardLine", "Level Reward <color=#FFC733FF> " + Stompopolis.Game.Level.MissionTable.Reward(level) + "</color> coins",
+            V(600, 40), V(0, -195), 26f);
+        var go = Button(page, "MissionContinue", "PLAY", V(260, 84), V(110, -255), Primary, Briefing.ButtonClicks, 40f);
+        var back = Button(page, "Closemission", "Back", V(180, 70), V(-170, -255), Secondary, Briefing.ButtonClicks, 30f);
+        Briefing.movefrom_obj.Add(title.GameObject);
+        Briefing.movefrom_obj.Add(card.GameObject);
+        Briefing.fromDown_obj.Add(Briefing.MissionTime_txt.GameObject);
+        Briefing.fromDown_obj.Add(reward.GameObject);
+        Briefing.fromRight_obj.Add(go.GameObject);
+        Briefing.fromRight_obj.Add(back.GameObject);
+    }
+
+    private void BuildHelp(GameObject canvas)
+    {
+        Help = Page(canvas, "HelpPage");
+        Panel(Help, "HelpCard", V(760, 480), Vector2.Zero, PanelColor);
+        Label(Help, "HelpTitle", "How to stomp", V(600, 70), V(0, 180), 52f, TextAnchor.MiddleCenter, Primary);
+        Label(Help, "HelpText", "Steer with the stick or the arrow keys.\nPush forward to walk, all the way to run.\nSmash the targets of your mission\nbefore the clock runs out!",
+            V(680, 240), V(0, 20), 30f);
+        HudButtons.Add(Button(Help, "HelpcloseBtn", "Got it", V(240, 80), V(0, -170), Primary, null, 36f));
+    }
+
+    private void BuildControls(GameObject canvas)
+    {
+        Controls = Page(canvas, "ChangeControlsPanel");
+        ControlsScript = Controls.AddComponent<ChangeControls>();
+        Panel(Controls, "ControlsCard", V(700, 420), Vector2.Zero, PanelColor);
+        Label(Controls, "ControlsTitle", "Choose your stick", V(600, 70), V(0, 150), 48f, TextAnchor.MiddleCenter, Primary);
+        ControlsScript.leftHandToggle = LevelUi.Toggle(Controls, "leftHandToggle", "Stick on the left", V(0, 50), _ => { });
+        ControlsScript.rightHandToggle = LevelUi.Toggle(Controls, "rightHandToggle", "Stick on the right", V(0, -30), _ => { });
+        ControlsScript.leftHandToggle.SetWithoutNotify(true);
+        Button(Controls, "ControlsContinue", "Continue", V(260, 80), V(0, -140), Primary, _ => ControlsScript.ContinueBtnclicked(), 36f);
+    }
+
+    private void BuildPause(GameObject canvas)
+    {
+        Pause = Page(canvas, "PausePage");
+        PauseScript = Pause.AddComponent<PauseScript>();
+        Panel(Pause, "PauseCard", V(560, 560), Vector2.Zero, PanelColor);
+        Label(Pause, "PauseTitle", "Paused", V(400, 80), V(0, 215), 60f, TextAnchor.MiddleCenter, Primary);
+        HudButtons.Add(Button(Pause, "closeBtnPause", "Resume", V(300, 76), V(0, 120), Primary, null, 34f));
+        HudButtons.Add(Button(Pause, "PauseRetry", "Retry", V(300, 70), V(0, 35), Secondary, null, 30f));
+        HudButtons.Add(Button(Pause, "Home_btn", "Home", V(300, 70), V(0, -45), Secondary, null, 30f));
+        PauseScript.LeftHandToggle = LevelUi.Toggle(Pause, "LeftHandToggle", "Stick left", V(-120, -135), PauseScript.ToggleChanged);
+        PauseScript.rightHandToggle = LevelUi.Toggle(Pause, "RightHandToggle", "Stick right", V(140, -135), PauseScript.ToggleChanged);
+        PauseScript.LeftHandToggle.GetComponent<RectTransform>()!.SizeDelta = V(240, 60);
+        PauseScript.rightHandToggle.GetComponent<RectTransform>()!.SizeDelta = V(240, 60);
+        var sound = Button(Pause, "SoundBtn", "Sound on", V(240, 60), V(0, -215), Secondary, null, 26f);
+        Sound = sound.GameObject.AddComponent<Sound_RS>();
+        Sound.mytxt = sound.GameObject.FindChild("Text")?.GetComponent<Text>();
+        sound.Clicked += _ => Sound.BtnClick();
+    }
+
+    private void BuildTimeUp(GameObject canvas)
+    {
+        TimeUp = Page(canvas, "TimeUpPopUp");
+        var card = Panel(TimeUp, "PopUpLevelFail", V(620, 420), Vector2.Zero, PanelColor);
+        PopUpLevelFail = card.GameObject;
+        Label(card.GameObject, "TimeUpTitle", "Time's up!", V(500, 80), V(0, 140), 60f, TextAnchor.MiddleCenter, Warning);
+        Label(card.GameObject, "TimeUpText", "Watch a video for one more minute?", V(560, 50), V(0, 60), 28f);
+        MoreTime = Button(TimeUp, "MoreTimeBtn", "+1:00  Watch", V(320, 84), V(0, -10), Primary, null, 34f).GameObject.AddComponent<InfoBoxFail>();
+        MoreTime.GetComponent<Button>()!.Clicked += _ => MoreTime.WatchVideoClicked();
+        HudButtons.Add(Button(TimeUp, "retryLevel", "Give up", V(220, 70), V(-120, -120), Secondary, null, 30f));
+        Button(TimeUp, "closeTimePop", "No thanks", V(220, 70), V(120, -120), Warning, _ => PlayArea.mYScript?.CloseTimePop(), 28f);
+    }
+
+    private void BuildComplete(GameObject canvas)
+    {
+        var page = Page(canvas, "LevelCompletePage");
+        Complete = page.AddComponent<Levelcompletepage>();
+        var card = Panel(page, "CompleteCard", V(760, 580), V(0, -10), PanelColor);
+        var title = Label(page, "CompleteTitle", "Level complete!", V(700, 90), V(0, 225), 64f, TextAnchor.MiddleCenter, Primary);
+        Complete.LevelScore = Label(page, "LevelScore", "", V(560, 50), V(0, 130), 32f);
+        Complete.RewardCoins = Label(page, "RewardCoins", "", V(560, 50), V(0, 80), 32f);
+        Complete.Coinsearned = Label(page, "Coinsearned", "", V(560, 60), V(0, 20), 40f, TextAnchor.MiddleCenter, Primary);
+        var wallet = Panel(page, "WalletPanel", V(240, 64), V(-420, -60), SoftPanel, TopRight);
+        Complete.CoinsTxt = Label(wallet.GameObject, "coinns", "0", V(200, 60), V(10, 0), 40f, TextAnchor.MiddleCenter, Primary);
+        Label(wallet.GameObject, "CoinIcon", "$", V(40, 40), V(-95, 0), 36f, TextAnchor.MiddleCenter, Primary);
+        var next = Button(page, "Nextlevel", "Next", V(240, 84), V(150, -90), Primary, Complete.ButtonClicks, 38f);
+        var dinos = Button(page, "charaselect", "Dinosaurs", V(240, 84), V(-150, -90), Secondary, Complete.ButtonClicks, 30f);
+        var video = Button(page, "WatchVideo", "+500 Video", V(220, 70), V(150, -190), Secondary, Complete.ButtonClicks, 26f);
+        var twice = Button(page, "2X", "2X Reward", V(220, 70), V(-150, -190), Primary, Complete.ButtonClicks, 28f);
+        var home = Button(page, "HomeBtn", "Home", V(160, 60), V(0, -262), Secondary, Complete.ButtonClicks, 26f);
+        Complete.movefrom_obj.Add(title.GameObject);
+        Complete.movefrom_obj.Add(card.GameObject);
+        Complete.scalefrom_obj.Add(Complete.Coinsearned.GameObject);
+        Complete.fromLeft_obj.Add(Complete.LevelScore.GameObject);
+        Complete.fromLeft_obj.Add(Complete.RewardCoins.GameObject);
+        Complete.fromDown_obj.Add(next.GameObject);
+        Complete.fromDown_obj.Add(dinos.GameObject);
+        Complete.fromDown_obj.Add(home.GameObject);
+        Complete.fromRight_obj.Add(video.GameObject);
+        Complete.fromRight_obj.Add(twice.GameObject);
+        Complete.fromRight_obj.Add(wallet.GameObject);
+    }
+
+    private void BuildFail(GameObject canvas)
+    {
+        var page = Page(canvas, "LevelFailPage");
+        Fail = page.AddComponent<LevelFailPage>();
+        var card = Panel(page, "FailCard", V(700, 520), V(0, -10), PanelColor);
+        var title = Label(page, "FailTitle", "Level failed", V(600, 90), V(0, 200), 62f, TextAnchor.MiddleCenter, Warning);
+        var retry = Button(page, "Retrylevel", "Retry", V(240, 84), V(130, 60), Primary, Fail.ButtonClicks, 38f);
+        var home = Button(page, "Home", "Home", V(240, 84), V(-130, 60), Secondary, Fail.ButtonClicks, 34f);
+        var video = Button(page, "WatchVideo", "+500 Video", V(240, 70), V(-130, -60), Secondary, Fail.ButtonClicks, 26f);
+        var skip = Button(page, "SkipLevel", "Skip level", V(240, 70), V(130, -60), Warning, Fail.ButtonClicks, 28f);
+        Fail.Btn_SKip = skip.GameObject;
+        Fail.movefrom_obj.Add(title.GameObject);
+        Fail.movefrom_obj.Add(card.GameObject);
+        Fail.fromLeft_obj.Add(home.GameObject);
+        Fail.fromRight_obj.Add(retry.GameObject);
+        Fail.fromDown_obj.Add(video.GameObject);
+        Fail.fromDown_obj.Add(skip.GameObject);
+    }
+}

@@ -1,0 +1,61 @@
+using Stompopolis.Engine;
+using Stompopolis.Game.Content;
+using Stompopolis.Game.Level;
+using Stompopolis.Game.State;
+
+namespace Stompopolis.Game.FrontEnd;
+
+/// <summary>The page after a lost level: retry through the menu, home, a coin bonus, or skip the level for a video.</summary>
+public sealed class LevelFailPage : EntrancePage
+{
+    public GameObject? Btn_SKip;
+
+    private int Level => CityTaskScript.myScript?.CurrentLevel ?? Progress.CurrentLevelClamped(Prefs);
+
+    protected override void OnShown()
+    {
+        var d = FromTop(0.1f, 0.1f);
+        Grow(d, 0.1f);
+        FromLeft(0.8f, 0.1f);
+        Btn_SKip?.SetActive(false);
+        if (Level == Prefs.GetInt(MyGameprefs.UnLckLevels1)) Btn_SKip?.SetActive(true);
+        FromDown(1.0f, 0.1f);
+        FromRight(1.0f, 0.2f);
+    }
+
+    public void ButtonClicks(GameObject _obj)
+    {
+        Audio.PlayOneShot("click");
+        switch (_obj.Name)
+        {
+            case "Retrylevel":
+                MenuScript.ComingForLevels = true;
+                Loading_RS.levelName = GameScenes.Menu;
+                Scenes.Load(GameScenes.Loading);
+                break;
+            case "Home":
+                Loading_RS.levelName = GameScenes.Menu;
+                Scenes.Load(GameScenes.Loading);
+                break;
+            case "WatchVideo":
+                FrameworkLink.ShowRewardVideo(rewarded =>
+                {
+                    if (rewarded) MenuScript.UpdateCoinsText(Levelcompletepage.VideoBonus);
+                });
+                break;
+            case "SkipLevel":
+                FrameworkLink.LogEvent("RewardVideo_" + Level + "_SkipLevel_Call");
+                FrameworkLink.ShowRewardVideo(rewarded =>
+                {
+                    if (!rewarded) return;
+                    FrameworkLink.LogEvent("RewardVideo_" + Level + "_SkipLevel_Finish");
+                    if (Level == Prefs.GetInt(MyGameprefs.UnLckLevels1))
+                        Prefs.SetInt(MyGameprefs.UnLckLevels1, Prefs.GetInt(MyGameprefs.Current1Level) + 1);
+                    MenuScript.ComingForLevels = true;
+                    Loading_RS.levelName = GameScenes.Menu;
+                    Scenes.Load(GameScenes.Loading);
+                });
+                break;
+        }
+    }
+}

@@ -1,0 +1,31 @@
+using Stompopolis.Engine;
+using Stompopolis.Engine.UI;
+using Stompopolis.Game.Level;
+using Stompopolis.Game.State;
+
+namespace Stompopolis.Game.FrontEnd;
+
+/// <summary>The left/right-hand toggles of the pause page.</summary>
+public sealed class PauseScript : Component
+{
+    public Toggle? LeftHandToggle, rightHandToggle;
+
+    protected override void OnShown()
+    {
+        var right = Prefs.GetInt(MyGameprefs.LeftHandControls) != 0;
+        LeftHandToggle?.SetWithoutNotify(!right);
+        rightHandToggle?.SetWithoutNotify(right);
+    }
+
+    public void ToggleChanged(bool newValue)
+    {
+        _ = newValue;
+        if (LeftHandToggle is { IsOn: true })
+        {
+            Prefs.SetInt(MyGameprefs.LeftHandControls, 0);
+            rightHandToggle?.SetWithoutNotify(false);
+        }
+        else Prefs.SetInt(MyGameprefs.LeftHandControls, 1);
+        DinoController.UpdateJoystickPos();
+    }
+}

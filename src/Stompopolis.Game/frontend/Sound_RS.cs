@@ -1,0 +1,32 @@
+using Stompopolis.Engine;
+using Stompopolis.Engine.UI;
+
+namespace Stompopolis.Game.FrontEnd;
+
+/// <summary>The sound button: switches every sound on or off for this run of the program.</summary>
+public sealed class Sound_RS : Component
+{
+    public static bool Sound;
+    public Text? mytxt;
+
+    internal static void ResetStatics() => Sound = false;
+
+    protected override void OnFirstRun()
+    {
+        if (Sound) return;
+        Set(true);
+    }
+
+    public void BtnClick()
+    {
+        Audio.PlayOneShot("click");
+        Set(!Sound);
+    }
+
+    private void Set(bool on)
+    {
+        Sound = on;
+        if (mytxt != null) mytxt.Value = on ? "Sound on" : "Sound off";
+        Audio.MasterVolume = on ? 1f : 0f;
+    }
+}

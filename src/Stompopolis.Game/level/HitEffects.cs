@@ -1,0 +1,110 @@
+using System.Numerics;
+using Stompopolis.Engine;
+using Stompopolis.Engine.Rendering;
+
+namespace Stompopolis.Game.Level;
+
+/// <summary>How a hit object breaks apart.</summary>
+internal enum HitKind { Prop, Wood, Heavy }
+
+/// <summary>Bursts of debris in the hit object's colours, red splashes for the living, and the camera kick.</summary>
+internal static class HitEffects
+{
+    private static readonly Color Wood = new(0.55f, 0.36f, 0.2f);
+    private static readonly Color Splatter = new(0.85f, 0.12f, 0.12f);
+
+    public static void Debris(GameEngine engine, GameObject hit, HitKind kind)
+    {
+        var color = hit.GetComponentInChildren<MeshRenderer>()?.Color ?? (kind == HitKind.Wood ? Wood : new Color(0.7f, 0.7f, 0.72f));
+        var n = kind == HitKind.Heavy ? 10 : 6;
+        var size = kind == HitKind.Heavy ? 0.45f : 0.28f;
+        Spawn(engine, hit.Transform.Position + new Vector3(0, 0.8f, 0), color, n, size, 7f);
+        if (kind == HitKind.Wood) Spawn(engine, hit.Transform.Position + new Vector3(0, 1.2f, 0), new Color(0.35f, 0.7f, 0.3f), 4, 0.3f, 5f);
+        CameraShake.Kick(kind == HitKind.Heavy ? 0.35f : 0.12f);
+    }
+
+    /// <summary>A short red splash (cartoon, never graphic).</summary>
+    public static void Splash(GameEngine engine, Vector3 at)
+    {
+        Spawn(engine, at + new Vector3(0, 1f, 0), Splatter, 8, 0.18f, 5f);
+        CameraShake.Kick(0.2f);
+    }
+
+    private static void Spawn(GameEngine engine, Vector3 at, Color color, int count, float size, float speed)
+    {
+        var r = engine.Random;
+        for (var i = 0; i < count; i++)
+        {
+            var o = engine.CreateObject("Debris");
+            var mr = o.AddComponent<MeshRenderer>();
+            mr.Color = color;
+            mr.CastShadow = false;
+            o.Transform.Position = at;
+            o.Transform.LocalScale = new Vector3(size);
+            o.Transform.Rotation = Quaternion.CreateFromYawPitchRoll((float)r.NextDouble() * 6f, (float)r.NextDouble() * 6f, 0f);
+            var bit = o.AddComponent<DebrisBit>();
+            var a = (float)(r.NextDouble() * Math.PI * 2);
+            bit.Velocity = new Vector3(MathF.Cos(a) * speed * 0.6f, speed * (0.6f + (float)r.NextDouble() * 0.6f), MathF.Sin(a) * speed * 0.6f);
+            bit.Life = 0.9f + (float)r.NextDouble() * 0.4f;
+        }
+    }
+}
+
+/// <summary>One piece of a burst: flies, falls, bounces once, shrinks away.</summary>
+internal sealed class DebrisBit : Component
+{
+    public Vector3 Velocity;
+    public float Life = 1f;
+    private float _age;
+    private Vector3 _scale;
+
+    protected override void OnCreated() => _scale = Transform.LocalScale;
+
+    protected override void OnFrame()
+    {
+        var dt = Clock.DeltaTime;
+        _age += dt;
+        if (_age >= Life) { Engine.Destroy(GameObject); return; }
+        Velocity.Y -= 18f * dt;
+        var p = Transform.Position + Velocity * dt;
+        if (p.Y < 0.1f) { p.Y = 0.1f; Velocity = new Vector3(Velocity.X * 0.5f, -Velocity.Y * 0.3f, Velocity.Z * 0.5f); }
+        Transform.Position = p;
+        var k = 1f - MathF.Max(0f, (_age - Life * 0.6f) / (Life * 0.4f));
+        Transform.LocalScale = _scale * k;
+    }
+}
+
+/// <summary>Shakes the chase camera a little after a hit; it sits on a child of the moving camera object.</summary>
+internal sealed class CameraShake : Component
+{
+    private static CameraShake? _active;
+    private float _strength;
+
+    internal static void ResetStatics() => _active = null;
+
+    /// <summary>Adds a kick; strong hits shake more, and kicks never pile up past a comfortable limit.</summary>
+    public static void Kick(float amount)
+    {
+        if (_active is not { IsDestroyed: false } s) return;
+        s._strength = MathF.Min(0.6f, s._strength + amount);
+    }
+
+    protected override void OnCreated() => _active = this;
+
+    protected override void OnDestroyed()
+    {
+        if (_active == this) _active = null;
+    }
+
+    protected override void OnAfterFrame()
+    {
+        if (_strength <= 0.001f)
+        {
+            if (Transform.LocalPosition != Vector3.Zero) Transform.LocalPosition = Vector3.Zero;
+            return;
+        }
+        var r = Engine.Random;
+        Transform.LocalPosition = new Vector3((float)r.NextDouble() - 0.5f, (float)r.NextDouble() - 0.5f, 0f) * _strength;
+        _strength = MathUtil.MoveTowards(_strength, 0f, Clock.UnscaledDeltaTime * 2.5f);
+    }
+}

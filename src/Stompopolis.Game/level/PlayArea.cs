@@ -1,0 +1,151 @@
+using Stompopolis.Engine;
+using Stompopolis.Engine.UI;
+using Stompopolis.Game.Content;
+using Stompopolis.Game.FrontEnd;
+using Stompopolis.Game.State;
+
+namespace Stompopolis.Game.Level;
+
+/// <summary>The HUD controller: starts the countdown, pauses and resumes, and plays the two end-of-level sequences.</summary>
+public sealed class PlayArea : Component
+{
+    public static PlayArea? mYScript;
+
+    public Text? Text_TargetCount;
+    public bool Is_GameStarted;
+    public GameObject? MissionsTask;
+    public GameObject? ChangeControlsPanel;
+    public GameObject? PopUpLevelFail;
+    public GameObject? LevelCompletePage, LevelFailPage, PausePage;
+
+    public string Sound_LevelComp = "level_complete";
+    public string Sound_LevelComp2 = "coin";
+    public string Sound_LevelFail = "level_fail";
+    public string Sound_LevelFail2 = "level_fail";
+
+    internal static void ResetStatics() => mYScript = null;
+
+    protected override void OnCreated() => mYScript = this;
+
+    private int Level => Progress.CurrentLevelClamped(Prefs);
+
+    protected override void OnFirstRun()
+    {
+        FrameworkLink.LevelAnalytics("Call_IngameStartAnalytics", Level);
+        FrameworkLink.RunPage("InGame", 1);
+    }
+
+    public void removeMissionOut()
+    {
+        Is_GameStarted = true;
+        if (Scenes.ActiveName == MenuScript.MainGameScene) CityTask()?.TaskOut();
+    }
+
+    private CityTaskScript? CityTask() => MissionsTask?.GetComponent<CityTaskScript>() ?? CityTaskScript.myScript;
+
+    // ---- pause and leaving ----
+
+    public void PauseClick()
+    {
+        PauseIn();
+        FrameworkLink.SetStartFrom(1);
+        Invoke(nameof(TimeOff), 1f);
+    }
+
+    public void PauseIn() => PausePage?.SetActive(true);
+
+    public void PauseOut()
+    {
+        Clock.TimeScale = 1f;
+        PausePage?.SetActive(false);
+    }
+
+    public void TimeOff() => Clock.TimeScale = 0f;
+
+    public void RetryLevel()
+    {
+        Clock.TimeScale = 1f;
+        Loading_RS.levelName = Scenes.ActiveName;
+        Scenes.Load(GameScenes.Loading);
+    }
+
+    public void HomePage()
+    {
+        Clock.TimeScale = 1f;
+        MenuScript.ComingForLevels = true;
+        Loading_RS.levelName = GameScenes.Menu;
+        Scenes.Load(GameScenes.Loading);
+    }
+
+    public void MoreGamesShow() { }
+    public void levelConpleteAdd() { }
+    public void levelFailAdd() { }
+    public void LCBtnsAnimIn() { }
+    public void LFBtnsAnimOut() { }
+    public void ButtonEventDown(System.Numerics.Vector2 Pos) { _ = Pos; }
+
+    // ---- the complete sequence ----
+
+    public void LevelCompleteIn()
+    {
+        Log.Info("complte? " + DinoCollider.DamageScore);
+        Audio.PlayOneShot(Sound_LevelComp);
+        DinoController.myScript?.MakeIdle();
+        Invoke(nameof(LevelUpPopup), 2f);
+    }
+
+    public void LevelUpPopup()
+    {
+        Audio.PlayOneShot(Sound_LevelComp2);
+        FrameworkLink.SetStartFrom(0);
+        FrameworkLink.LevelAnalytics("Call_LCAnalytics", Level);
+        FrameworkLink.RunAction("Lvl_Win", Level);
+        Invoke(nameof(showComplete), 0.3f);
+    }
+
+    public void showComplete()
+    {
+        LevelCompletePage?.SetActive(true);
+        CheckUnLocks();
+        FrameworkLink.RunPage("LCPage", Level);
+    }
+
+    public void CheckUnLocks()
+    {
+        if (Scenes.ActiveName != MenuScript.MainGameScene) return;
+        var played = CityTask()?.CurrentLevel ?? Level;
+        Log.Info(played + " level data ------------------ " + Prefs.GetInt(MyGameprefs.UnLckLevels1));
+        if (Progress.ApplyUnlockRule(Prefs, played))
+        {
+            MenuScript.playedLevell = played;
+            Log.Info("!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!! " + played + "--------------------" + Prefs.GetInt(MyGameprefs.UnLckLevels1));
+        }
+    }
+
+    // ---- the time's-up and fail sequence ----
+
+    public void LevelFailIn()
+    {
+        Audio.PlayOneShot(Sound_LevelFail);
+        DinoController.myScript?.MakeIdle();
+        PopUpLevelFail?.Parent?.SetActive(true);
+    }
+
+    public void CloseTimePop() => Invoke(nameof(LevelFailPopUp), 1f);
+
+    public void LevelFailPopUp()
+    {
+        Audio.PlayOneShot(Sound_LevelFail2);
+        PopUpLevelFail?.Parent?.SetActive(false);
+        FrameworkLink.RunAction("Lvl_Fail", Level);
+        Invoke(nameof(Enable_LF), 0.3f);
+    }
+
+    public void Enable_LF()
+    {
+        LevelFailPage?.SetActive(true);
+        FrameworkLink.SetStartFrom(0);
+        FrameworkLink.LevelAnalytics("Call_LFAnalytics", Level);
+        FrameworkLink.RunPage("LFPage", Level);
+    }
+}
