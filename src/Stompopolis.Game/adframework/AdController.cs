@@ -37,6 +37,9 @@ public partial class AdController : Component
     /// <summary>The network; created from <see cref="Settings"/> when first run unless set before.</summary>
     public IAdNetwork? Network;
 
+    /// <summary>Every analytics event name this controller sent, oldest first (tests and the test menu read it).</summary>
+    internal readonly List<string> SentEvents = new();
+
     /// <summary>Makes the network for a new controller (tests put a scripted one here); null means the desktop network.</summary>
     internal static Func<GameEngine, AdSettings, IAdNetwork>? NetworkFactory;
 
@@ -102,6 +105,7 @@ public partial class AdController : Component
     /// <summary>Sends an analytics event with two empty texts when the analytics controller exists.</summary>
     private void Send(string eventName)
     {
+        SentEvents.Add(eventName);
         var f = FirebaseController.Instance;
         if (f == null) return;
         try { f.LogFirebaseEvent(eventName, "", ""); }

@@ -33,7 +33,12 @@ public class ExitPopUp : Component
 
     protected override void OnFrame()
     {
-        if (!Input.GetKeyDown(Key.Escape)) return;
+        if (Input.GetKeyDown(Key.Escape)) BackKey();
+    }
+
+    /// <summary>What the back key does: closes an open dialog, otherwise opens one.</summary>
+    public void BackKey()
+    {
         if (isNativeExitOpened) CloseDialog();
         else OpenDialog();
     }

@@ -33,6 +33,8 @@ public sealed class SimulatedRewardedAd : SimulatedAd, IRewardedAd
         var failure = Network.TakeShowFailure() ?? (IsLoaded() ? null : "Ad not ready.");
         if (failure != null)
         {
+            // A show attempt uses the video up, as on a real network.
+            if (IsLoaded()) State = SimulatedAdState.Failed;
             Later(() => OnAdFailedToShow?.Invoke(this, new AdErrorEventArgs(failure)));
             return;
         }
