@@ -16,7 +16,7 @@ public sealed class Log : IDisposable
     private StreamWriter? _file;
     private List<LogEntry>? _capture;
 
-    /// <summary>When false nothing is written anywhere.</summary>
+    /// <summary>When false nothing goes to the console or the file; a test capture still records every line.</summary>
     public bool Enabled { get; set; } = true;
 
     /// <summary>Whether lines go to standard error.</summary>
@@ -74,11 +74,12 @@ public sealed class Log : IDisposable
     /// <summary>Writes a line at <paramref name="level"/>.</summary>
     public void Write(LogLevel level, string message)
     {
-        if (!Enabled) return;
         var tag = level switch { LogLevel.Warning => "warn", LogLevel.Error => "error", _ => "info" };
         lock (_gate)
         {
+            // Tests read what the game said even while its output is switched off.
             _capture?.Add(new LogEntry(level, message));
+            if (!Enabled) return;
             if (ToConsole && level >= ConsoleLevel) Console.Error.WriteLine($"[{tag}] {message}");
             _file?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{tag}] {message}");
         }

@@ -1,0 +1,43 @@
+using System.Globalization;
+using Stompopolis.Engine;
+using Stompopolis.Engine.UI;
+using Stompopolis.Game.State;
+
+namespace Stompopolis.Game.Rewards;
+
+/// <summary>
+/// The coin credit: adds to the wallet and refreshes every on-screen counter named "coinns", so counters never
+/// need to know who paid.
+/// </summary>
+public sealed partial class CallbacksController : Component
+{
+    public static CallbacksController? instance;
+
+    internal static void ResetStatics() => instance = null;
+
+    protected override void OnCreated() => instance = this;
+
+    protected override void OnDestroyed()
+    {
+        if (instance == this) instance = null;
+    }
+
+    /// <summary>Credits <paramref name="coins"/>.</summary>
+    public void AddCoins(int coins) => AddCoinsCallBack(coins);
+
+    /// <summary>Credits <paramref name="addedcoins"/> when positive and refreshes every counter named "coinns".</summary>
+    public void AddCoinsCallBack(int addedcoins) => Credit(Engine, addedcoins);
+
+    /// <summary>The credit itself, usable before the controller exists (a test or a tool).</summary>
+    internal static void Credit(GameEngine engine, int addedcoins)
+    {
+        if (addedcoins <= 0) return;
+        var balance = Wallet.Credit(engine.Prefs, addedcoins);
+        var text = balance.ToString(CultureInfo.InvariantCulture);
+        foreach (var o in engine.FindAll(Wallet.CounterName))
+        {
+            if (o.GetComponent<Text>() is { } t) t.Value = text;
+            engine.Log.Info("------------ Coins __________________" + text);
+        }
+    }
+}

@@ -1,0 +1,100 @@
+using System.Globalization;
+using Stompopolis.Engine;
+
+namespace Stompopolis.Game.Rewards;
+
+/// <summary>
+/// Keeps the daily-gift and offline-earnings time stamps and answers how long ago each was taken. A stamp is the
+/// decimal text of <see cref="DateTime.ToBinary"/> of the local time; spans are taken between local wall-clock
+/// times, so a daylight-saving change in between adds or removes its hour.
+/// </summary>
+public sealed class DateController : Component
+{
+    public const string DailyGiftKey = "DailyGiftLastTime";
+    public const string OfflineEarningsKey = "OfflineEarningsLastTime";
+
+    public static DateController? Instance;
+
+    /// <summary>The local clock; tests set a fixed time.</summary>
+    public static Func<DateTime> LocalNow = () => DateTime.Now;
+
+    public DateTime currentDate_OfflineEarnings;
+    public DateTime currentDate_DailyGift;
+
+    internal static void ResetStatics()
+    {
+        Instance = null;
+        LocalNow = () => DateTime.Now;
+    }
+
+    protected override void OnCreated() => Instance = this;
+
+    protected override void OnDestroyed()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    protected override void OnFirstRun()
+    {
+        if (Prefs.HasKey(OfflineEarningsKey))
+        {
+            Log.Error("---------------- Timings already saved");
+            return;
+        }
+        Log.Info("------------------- Saving timings for the first time");
+        SetOfflineEarningLastTime();
+        SetDailyGiftLastTime();
+    }
+
+    public void SetDailyGiftLastTime() => Prefs.SetString(DailyGiftKey, Stamp(LocalNow()));
+
+    public void SetOfflineEarningLastTime() => Prefs.SetString(OfflineEarningsKey, Stamp(LocalNow()));
+
+    public TimeSpan GetTimeSpanDifference_DailyGift()
+    {
+        currentDate_DailyGift = LocalNow();
+        return Difference(DailyGiftKey, currentDate_DailyGift, "::CurrentDate_Dailygift=");
+    }
+
+    public TimeSpan GetTimeSpanDifference_OfflineEarnings()
+    {
+        currentDate_OfflineEarnings = LocalNow();
+        return Difference(OfflineEarningsKey, currentDate_OfflineEarnings, ":::CurrentDate offile=");
+    }
+
+    /// <summary>The stored form of a time: the decimal digits of <see cref="DateTime.ToBinary"/>.</summary>
+    public static string Stamp(DateTime time) => time.ToBinary().ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Reads a stored stamp; false when it is not a decimal 64-bit integer or lies outside the calendar.</summary>
+    public static bool TryRead(string text, out DateTime time)
+    {
+        time = default;
+        if (!long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var binary)) return false;
+        try
+        {
+            time = DateTime.FromBinary(binary);
+            return true;
+        }
+        catch (ArgumentException)
+        {
+            return false;
+        }
+    }
+
+    private TimeSpan Difference(string key, DateTime now, string middle)
+    {
+        var text = Prefs.GetString(key, Stamp(LocalNow()));
+        if (!TryRead(text, out var old))
+        {
+            // A damaged stamp must not break the page that asked; it counts as no stamp at all.
+            Log.Error($"stored {key} '{text}' is not a time stamp; counting it as absent");
+            old = LocalNow();
+        }
+        var span = new TimeSpan(now.Ticks - old.Ticks);
+        Log.Info("oldDate: " + old.ToString(CultureInfo.InvariantCulture) + middle + now.ToString(CultureInfo.InvariantCulture));
+        Log.Info("Difference: " + span + ":::TotalSeconds=" + span.TotalSeconds.ToString(CultureInfo.InvariantCulture)
+                 + ":::TotalMinutes=" + span.TotalMinutes.ToString(CultureInfo.InvariantCulture)
+                 + "::Hours=" + span.TotalHours.ToString(CultureInfo.InvariantCulture));
+        return span;
+    }
+}
