@@ -1,6 +1,7 @@
 using System.Globalization;
 using Stompopolis.Engine;
 using Stompopolis.Engine.UI;
+using Stompopolis.Game.AdFramework;
 using Stompopolis.Game.State;
 
 namespace Stompopolis.Game.Rewards;
@@ -21,6 +22,9 @@ public sealed partial class CallbacksController : Component
     {
         if (instance == this) instance = null;
     }
+
+    /// <summary>Credits <paramref name="coins"/>; the reason and the kind of reward do not change the credit.</summary>
+    public void AddCoins(int coins, RewardDescType rewardDescType, RewardType rewardType) => AddCoinsCallBack(coins);
 
     /// <summary>Credits <paramref name="coins"/>.</summary>
     public void AddCoins(int coins) => AddCoinsCallBack(coins);

@@ -35,7 +35,11 @@ internal static class MenuPages
             menu.Listen(b);
             e.scalefrom_obj.Add(a.GameObject);
             e.scalefrom_obj.Add(b.GameObject);
-            if (row1[i].Name == "RateBtn") p.rateBtn = a.GameObject;
+            if (row1[i].Name == "RateBtn")
+            {
+                p.rateBtn = a.GameObject;
+                a.GameObject.AddComponent<Game.Rewards.RateBtnHandler>();
+            }
         }
 
         var coins = CoinCounter(page, V(-150, -56), TopRight);
