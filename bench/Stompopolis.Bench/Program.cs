@@ -4,6 +4,7 @@ using Stompopolis.Bench;
 var benches = new Dictionary<string, Func<string[], int>>(StringComparer.OrdinalIgnoreCase)
 {
     ["frame"] = FrameLoopBench.Run,
+    ["level"] = LevelPlayBench.Run,
 };
 BenchRegistry.AddAll(benches);
 

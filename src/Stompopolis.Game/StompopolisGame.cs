@@ -39,6 +39,7 @@ public static class StompopolisGame
     /// <summary>Opens the first scene: the one asked for, or the boot scene.</summary>
     public static void Start(GameEngine engine)
     {
+        if (Options.Autoplay || Options.Campaign) Autopilot.Autopilot.Attach(engine, Options.Autoplay, Options.Campaign);
         if (Options.Level is { } level)
         {
             StartLevelDirectly(engine, level);

@@ -20,7 +20,7 @@ internal sealed class LevelHud
     public GameObject JoystickL = null!, JoystickR = null!;
     public GameObject FloatTemplate = null!;
     public List<Button> HudButtons = new();
-    public Button JumpBtn = null!, MissionBtn = null!, ZoomIn = null!, ZoomOut = null!, MapDrag = null!;
+    public Button JumpBtn = null!, MissionBtn = null!, ZoomIn = null!, ZoomOut = null!;
 
     public static LevelHud Build(GameEngine e, RenderTexture mapTexture)
     {
@@ -79,8 +79,7 @@ internal sealed class LevelHud
         h.BigMap.Texture = mapTexture;
         var drag = UiFactory.Element(h.LegendMap, "legendMap_btn", V(620, 620), Vector2.Zero).GameObject;
         drag.AddComponent<Image>().Color = Color.Clear;
-        h.MapDrag = drag.AddComponent<Button>();
-        h.HudButtons.Add(h.MapDrag);
+        drag.AddComponent<MapDragArea>();
         h.HudButtons.Add(Round(h.LegendMap, "closeBtnPause", "X", 72, V(360, 290), Warning, null));
         h.ZoomIn = Round(h.LegendMap, "ZoomIn", "+", 72, V(-380, 60), Primary, null);
         h.ZoomOut = Round(h.LegendMap, "ZoomOut", "-", 72, V(-380, -40), Primary, null);
