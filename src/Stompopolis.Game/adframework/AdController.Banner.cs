@@ -5,7 +5,7 @@ namespace Stompopolis.Game.AdFramework;
 // The banner: requested by the banner check, then only shown and hidden for the rest of the run.
 public partial class AdController
 {
-    public void RequestAdmobBanner()
+    public virtual void RequestAdmobBanner()
     {
         Log.Info("BBBBBBBB ----- RequestAdmobBanner 11111111");
         if (IsBannerAdRequested || IsAdmobBannerAdLoaded)
@@ -51,7 +51,7 @@ public partial class AdController
 
     public void HandleOnBannerAdClosed(object? sender, EventArgs args) => Log.Info("BBBBBBBB admob HandleBannerAdClosed event received");
 
-    public void ShowAdmobBannerAd()
+    public virtual void ShowAdmobBannerAd()
     {
         Log.Info("BBBBBBBB ShowAdmobBannerAd IsAdmobBanner Loaded=" + IsAdmobBannerAdLoaded + ":::IsShowingAdmobBannerAd=" + IsShowingAdmobBannerAd);
         if (!IsAdmobBannerAdLoaded || IsShowingAdmobBannerAd || AdmobBannerView == null) return;
@@ -60,7 +60,7 @@ public partial class AdController
         IsShowingAdmobBannerAd = true;
     }
 
-    public void HideAdmobBannerAd()
+    public virtual void HideAdmobBannerAd()
     {
         Log.Info("BBBBBBBB HideAdmobBannerAd AdmobBannerView=" + (AdmobBannerView?.ToString() ?? "null"));
         if (AdmobBannerView == null || !IsAdmobBannerAdLoaded) return;
@@ -68,7 +68,7 @@ public partial class AdController
         IsShowingAdmobBannerAd = false;
     }
 
-    public void DestroyAdmobBannerAd()
+    public virtual void DestroyAdmobBannerAd()
     {
         Log.Info("BBBBBBBB Destroy AdmobBannerAd");
         if (AdmobBannerView == null) return;

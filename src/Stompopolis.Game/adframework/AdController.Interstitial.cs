@@ -5,7 +5,7 @@ namespace Stompopolis.Game.AdFramework;
 // Interstitials: requested by the dispatcher's preloads, shown by the manager's ShowAd.
 public partial class AdController
 {
-    public void RequestAdmobInterstitial()
+    public virtual void RequestAdmobInterstitial()
     {
         Log.Info("IIIIIIIIIIIIII Request Admob Interstitial 1111111");
         if (IsInterstitialAdRequested || (AdmobInterstitialAd != null && AdmobInterstitialAd.IsLoaded()))
@@ -54,7 +54,7 @@ public partial class AdController
         AdmobInterstitialAd = null;
     }
 
-    public void ShowAdmobInterstitial()
+    public virtual void ShowAdmobInterstitial()
     {
         Log.Info("IIIIIIIIIIIIII ShowAdmobInterstitial");
         if (AdmobInterstitialAd == null || !AdmobInterstitialAd.IsLoaded()) return;

@@ -6,7 +6,7 @@ namespace Stompopolis.Game.AdFramework;
 // video closed, in either order; the second one decides. A video closed before its reward gives only one.
 public partial class AdController
 {
-    public void RequestAdmobRewardedAd()
+    public virtual void RequestAdmobRewardedAd()
     {
         Log.Info("RRRRRRRR RequestAdmobRewardedAd 111111111");
         if (IsRewardAdRequested || (AdmobRewardedAd != null && AdmobRewardedAd.IsLoaded()))
@@ -62,7 +62,7 @@ public partial class AdController
         Send("Admob_RWD_FailedToShow");
     }
 
-    public void ShowAdmobRewardedAd()
+    public virtual void ShowAdmobRewardedAd()
     {
         Log.Info("RRRRR Show Admob reward ad 11111");
         if (AdmobRewardedAd != null && AdmobRewardedAd.IsLoaded())

@@ -34,7 +34,7 @@ public class MenuAdPage : Component
     /// <summary>True while the page is on screen.</summary>
     public bool IsOpen => Page != null && Page.ActiveSelf;
 
-    public void Open() => Invoke(nameof(showMenuAd), AdManager.instance?.menuAdDelay ?? 1f);
+    public virtual void Open() => Invoke(nameof(showMenuAd), AdManager.instance?.menuAdDelay ?? 1f);
 
     public void showMenuAd()
     {
