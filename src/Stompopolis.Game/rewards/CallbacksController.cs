@@ -16,7 +16,12 @@ public sealed partial class CallbacksController : Component
 
     internal static void ResetStatics() => instance = null;
 
-    protected override void OnCreated() => instance = this;
+    protected override void OnCreated()
+    {
+        instance = this;
+        // The manager's social follow buttons pay through the delayed credit, started on the manager.
+        PromoHooks.AddCoinsWithDelay = (m, seconds, coins, why) => m.StartRoutine(m.AddCoinsWithDelay(seconds, coins, why));
+    }
 
     protected override void OnDestroyed()
     {

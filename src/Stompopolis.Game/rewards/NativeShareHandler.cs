@@ -16,11 +16,16 @@ public sealed class NativeShareHandler : Component
 
     internal static void ResetStatics() => Instance = null;
 
-    protected override void OnCreated() => Instance = this;
+    protected override void OnCreated()
+    {
+        Instance = this;
+        PromoHooks.NativeShareLink = NativeShareLink;
+    }
 
     protected override void OnDestroyed()
     {
         if (Instance == this) Instance = null;
+        if (PromoHooks.NativeShareLink == NativeShareLink) PromoHooks.NativeShareLink = null;
     }
 
     public void NativeShareLink() => appUrl = Build(Engine) ?? appUrl;

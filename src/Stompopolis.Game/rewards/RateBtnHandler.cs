@@ -26,7 +26,11 @@ public sealed class RateBtnHandler : Component
         _button.Clicked += _ => RateClicked();
     }
 
-    public void RateClicked() => FrameworkPopUps.Open(FrameworkPopUps.RatePage, "rating page", Log);
+    public void RateClicked()
+    {
+        if (AdManager.instance is { } m) m.ShowRatePopUp();
+        else FrameworkPopUps.Open(FrameworkPopUps.RatePage, "rating page", Log);
+    }
 
     public void SuccessCallBack()
     {

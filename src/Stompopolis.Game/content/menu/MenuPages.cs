@@ -69,6 +69,8 @@ internal static class MenuPages
         privacy.Clicked += _ => menu.PrivacyClick();
         var back = PrimaryButton(page, "Back_btn", "Back", V(240, 76), V(0, -146), 36f);
         menu.Listen(back);
+        Rewards.SocialSlot.Build(page, V(430, 0));
+        Rewards.SocialSlot.StartCount(panel.GameObject, V(0, -204));
         page.SetActive(false);
         return page;
     }
