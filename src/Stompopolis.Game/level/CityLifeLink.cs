@@ -1,6 +1,7 @@
 using Stompopolis.Engine;
 using Stompopolis.Engine.Animation;
 using Stompopolis.Engine.Navigation;
+using Stompopolis.Game.CityLife;
 using Stompopolis.Game.Platform;
 
 namespace Stompopolis.Game.Level;
@@ -9,11 +10,7 @@ namespace Stompopolis.Game.Level;
 internal static class CityLifeLink
 {
     /// <summary>Tells a hit animal to die.</summary>
-    public static void CallDied(GameObject animal)
-    {
-        foreach (var c in animal.Components)
-            if (c is IHitReaction r) r.CallDied();
-    }
+    public static void CallDied(GameObject animal) => animal.GetComponent<RoamAnim1>()?.CallDied();
 
     /// <summary>Stops a hit vehicle's waypoint mover, when it has one.</summary>
     public static void StopMover(GameObject vehicle) => vehicle.GetComponent<WaypointMover>()?.Stop();
@@ -24,8 +21,7 @@ internal static class CityLifeLink
         if (o.GetComponent<NavAgent>() is { } agent)
         {
             agent.Enabled = false;
-            foreach (var c in o.Components)
-                if (c is IHitReaction { IsWalker: true } walker) ((Component)walker).Enabled = false;
+            if (o.GetComponent<NaviMeshManager>() is { } walker) walker.Enabled = false;
         }
         if (o.GetComponent<Animator>() is { } anim) anim.Enabled = false;
     }
@@ -33,8 +29,7 @@ internal static class CityLifeLink
     /// <summary>A hit person: stops running, plays its fall with root motion, loses its agent.</summary>
     public static void PersonFalls(GameObject person)
     {
-        foreach (var c in person.Components)
-            if (c is IHitReaction r) r.StopRunning();
+        if (person.GetComponent<PeopleRunning>() is { } running) running.Enabled = false;
         if (person.GetComponent<Animator>() is { } anim)
         {
             anim.SetTrigger("DieAnim");
@@ -42,17 +37,4 @@ internal static class CityLifeLink
         }
         if (person.GetComponent<NavAgent>() is { } agent) agent.Enabled = false;
     }
-}
-
-/// <summary>A city actor that reacts to being hit by the dinosaur.</summary>
-public interface IHitReaction
-{
-    /// <summary>Whether this component is the actor's random walker.</summary>
-    bool IsWalker => false;
-
-    /// <summary>The animal dies.</summary>
-    void CallDied() { }
-
-    /// <summary>The person stops running away.</summary>
-    void StopRunning() { }
 }
