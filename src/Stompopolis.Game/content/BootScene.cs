@@ -37,10 +37,7 @@ public static class BootScene
 
         scene.CreateObject("XMLReader").AddComponent<XMLReader>();
         scene.CreateObject("AdController").AddComponent<AdController>();
-        scene.CreateObject("MenuAdPage").AddComponent<MenuAdPage>();
-        scene.CreateObject("ExitPopUp").AddComponent<ExitPopUp>();
-        scene.CreateObject("AdBreakPopHandler").AddComponent<AdBreakPopHandler>();
-        scene.CreateObject("ToastHandler").AddComponent<ToastHandler>();
+        Framework.FrameworkSurfaces.Build(scene.Engine);
         return manager;
     }
 
