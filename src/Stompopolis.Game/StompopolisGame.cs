@@ -31,6 +31,10 @@ public static class StompopolisGame
         if (!string.IsNullOrWhiteSpace(options.PublisherUrl)) settings.PublisherUrl = options.PublisherUrl;
         Platform.GameSettings.Current = settings;
         engine.App.NetworkReachable = settings.NetworkCheck(options.Offline);
+        Platform.AdSettings.Current = Platform.AdSettings.Load(Path.Combine(options.DataDirectory, Platform.GameSettings.FileName), log);
+        // Links come from downloaded configuration: checked, and only handed to a browser when a window exists.
+        var links = new Platform.SafeLinks(log, url => !engine.App.Headless && Platform.SafeLinks.LaunchSystemBrowser(url));
+        engine.App.LinkOpener = links.Open;
         Current = engine;
         GameScenes.RegisterAll(engine);
         return engine;

@@ -1,21 +1,27 @@
 using Stompopolis.Engine;
+using Stompopolis.Game.Analytics;
+using Stompopolis.Game.Platform;
 
 namespace Stompopolis.Game.AdFramework;
 
 /// <summary>
-/// The advertisement controller: talks to the advertisement network and tracks its state in a few flags.
+/// The advertisement controller: talks to the advertisement network, creates, loads, shows and destroys the
+/// advertisement objects, tracks their state in a few flags and logs an analytics event at every step.
 /// </summary>
 /// <remarks>
-/// For now it has no network: requests are logged and nothing ever loads, so a rewarded video answers
-/// "Reward ad not available now" and grants nothing.
+/// The network raises its events on threads of its own; every handler below runs on the main thread, because
+/// each event is posted to the engine's main-thread queue before its handler is called.
 /// </remarks>
-public class AdController : Component
+public partial class AdController : Component
 {
     public static AdController? Instance;
 
     public string AdmobInterstialID = "";
     public string AdmobRewardedID = "";
     public string AdmobBannerID = "";
+    public IInterstitialAd? AdmobInterstitialAd;
+    public IRewardedAd? AdmobRewardedAd;
+    public IBannerView? AdmobBannerView;
     public bool IsInterstitialAdRequested;
     public bool IsRewardAdRequested;
     public bool IsBannerAdRequested;
@@ -25,34 +31,97 @@ public class AdController : Component
     public bool IsAdMobTest;
     public int RewardCheckCount;
 
-    internal static void ResetStatics() => Instance = null;
+    /// <summary>Where the unit ids, test devices and test mode come from; the run's settings unless a scene sets others.</summary>
+    public AdSettings Settings = AdSettings.Current;
+
+    /// <summary>The network; created from <see cref="Settings"/> when first run unless set before.</summary>
+    public IAdNetwork? Network;
+
+    /// <summary>Every analytics event name this controller sent, oldest first (tests and the test menu read it).</summary>
+    internal readonly List<string> SentEvents = new();
+
+    /// <summary>Makes the network for a new controller (tests put a scripted one here); null means the desktop network.</summary>
+    internal static Func<GameEngine, AdSettings, IAdNetwork>? NetworkFactory;
+
+    /// <summary>Called with each handler's name as it runs (tests check the thread).</summary>
+    internal static Action<string>? HandlerObserver;
+
+    internal static void ResetStatics()
+    {
+        Instance = null;
+        NetworkFactory = null;
+        HandlerObserver = null;
+    }
 
     protected override void OnCreated()
     {
         if (Instance != null && Instance != this && !Instance.IsDestroyed) { Engine.Destroy(GameObject); return; }
         Instance = this;
         Scenes.KeepAcrossLoads(GameObject);
+        // The ids are values of the scene object; unset ones come from the settings.
+        var ids = (Settings.InterstitialUnitId, Settings.RewardedUnitId, Settings.BannerUnitId);
+        if (AdmobInterstialID.Length == 0) AdmobInterstialID = ids.Item1;
+        if (AdmobRewardedID.Length == 0) AdmobRewardedID = ids.Item2;
+        if (AdmobBannerID.Length == 0) AdmobBannerID = ids.Item3;
+        IsAdMobTest = Settings.TestMode;
     }
 
-    public virtual void RequestAdmobInterstitial() => Log.Info("IIIIIIIIIIIIII Request Admob Interstitial 1111111");
-
-    public virtual void ShowAdmobInterstitial() => Log.Info("IIIIIIIIIIIIII ShowAdmobInterstitial");
-
-    public virtual void RequestAdmobRewardedAd() => Log.Info("RRRRRRRR RequestAdmobRewardedAd 111111111");
-
-    public virtual void ShowAdmobRewardedAd()
+    protected override void OnFirstRun()
     {
-        Log.Info("RRRRR Show Admob reward ad 11111");
-        Log.Info("RRRRR Show Admob reward ad not ready try other");
-        AdManager.ShowToast("Reward ad not available now");
+        IsVideoRewarded = false;
+        IsInterstitialAdRequested = false;
+        IsRewardAdRequested = false;
+        IsBannerAdRequested = false;
+        IsAdmobBannerAdLoaded = false;
+        IsShowingAdmobBannerAd = false;
+        if (IsAdMobTest)
+        {
+            AdmobInterstialID = Settings.TestInterstitialUnitId;
+            AdmobRewardedID = Settings.TestRewardedUnitId;
+            AdmobBannerID = Settings.TestBannerUnitId;
+        }
+        try
+        {
+            Network ??= NetworkFactory != null ? NetworkFactory(Engine, Settings) : new SimulatedAdNetwork(Engine, Settings);
+            Network.SetRequestConfiguration(new AdRequestConfiguration
+            {
+                TagForChildDirectedTreatment = ChildDirectedTreatment.Unspecified,
+                TestDeviceIds = Settings.TestDeviceIds.ToArray(),
+            });
+            Network.Initialize(() => MainThread.Post(() => Log.Info("IIIIIIIIIIIII Admob Init Complete")));
+        }
+        catch (Exception e)
+        {
+            Log.Error("advertisement network could not start: " + e.Message);
+        }
     }
 
-    public virtual void RequestAdmobBanner() => Log.Info("BBBBBBBB ----- RequestAdmobBanner 11111111");
+    protected override void OnDestroyed()
+    {
+        DestroyAdmobBannerAd();
+        if (Instance == this) Instance = null;
+    }
 
-    public virtual void ShowAdmobBannerAd() =>
-        Log.Info("BBBBBBBB ShowAdmobBannerAd IsAdmobBanner Loaded=" + IsAdmobBannerAdLoaded + ":::IsShowingAdmobBannerAd=" + IsShowingAdmobBannerAd);
+    /// <summary>Sends an analytics event with two empty texts when the analytics controller exists.</summary>
+    private void Send(string eventName)
+    {
+        SentEvents.Add(eventName);
+        var f = FirebaseController.Instance;
+        if (f == null) return;
+        try { f.LogFirebaseEvent(eventName, "", ""); }
+        catch (Exception e) { Log.Error("analytics event " + eventName + " failed: " + e.Message); }
+    }
 
-    public virtual void HideAdmobBannerAd() => Log.Info("BBBBBBBB HideAdmobBannerAd AdmobBannerView=null");
+    /// <summary>Wraps a handler so the network's event reaches it on the main thread.</summary>
+    private EventHandler<T> OnMain<T>(Action<object?, T> handler, string name) => (sender, args) =>
+        MainThread.Post(() =>
+        {
+            if (IsDestroyed) return;
+            HandlerObserver?.Invoke(name);
+            handler(sender, args);
+        });
 
-    public virtual void DestroyAdmobBannerAd() => Log.Info("BBBBBBBB Destroy AdmobBannerAd");
+    private static AdManager? Manager => AdManager.instance;
+
+    private static bool AdBreakMode => AdManager.instance?.M_Ad_Configs.IsRwdAdBreakEnabled == 1;
 }

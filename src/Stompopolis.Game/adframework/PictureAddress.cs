@@ -12,7 +12,8 @@ internal static class PictureAddress
         refusal = null;
         Uri.TryCreate(documentUrl ?? "", UriKind.Absolute, out var doc);
         Uri? target;
-        if (Uri.TryCreate(link, UriKind.Absolute, out var abs) && abs.Scheme.Length > 1) target = abs;
+        // Only a link that names its scheme is absolute; "/img/a.png" is relative to the file's host, not a local path.
+        if (HasScheme(link) && Uri.TryCreate(link, UriKind.Absolute, out var abs)) target = abs;
         else if (doc == null || !Uri.TryCreate(doc, link, out target))
         {
             refusal = $"picture address '{link}' cannot be used";
@@ -22,5 +23,17 @@ internal static class PictureAddress
         if (target.IsFile && doc is { IsFile: true }) return target.AbsoluteUri;
         refusal = $"picture address '{link}' refused: only http and https pictures are fetched for a downloaded file";
         return null;
+    }
+
+    private static bool HasScheme(string link)
+    {
+        var colon = link.IndexOf(':');
+        if (colon < 2) return false;
+        for (var i = 0; i < colon; i++)
+        {
+            var ch = link[i];
+            if (!(char.IsAsciiLetter(ch) || (i > 0 && (char.IsAsciiDigit(ch) || ch is '+' or '-' or '.')))) return false;
+        }
+        return true;
     }
 }

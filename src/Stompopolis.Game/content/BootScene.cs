@@ -19,6 +19,8 @@ public static class BootScene
         var cam = scene.CreateObject("Boot Camera");
         cam.AddComponent<Camera>();
         BuildFramework(scene, GameSettings.Current);
+        Rewards.RewardServices.Build(scene, GameSettings.Current);
+        Rewards.RewardServices.WelcomeGift(scene);
         yield break;
     }
 
@@ -37,10 +39,7 @@ public static class BootScene
 
         scene.CreateObject("XMLReader").AddComponent<XMLReader>();
         scene.CreateObject("AdController").AddComponent<AdController>();
-        scene.CreateObject("MenuAdPage").AddComponent<MenuAdPage>();
-        scene.CreateObject("ExitPopUp").AddComponent<ExitPopUp>();
-        scene.CreateObject("AdBreakPopHandler").AddComponent<AdBreakPopHandler>();
-        scene.CreateObject("ToastHandler").AddComponent<ToastHandler>();
+        Framework.FrameworkSurfaces.Build(scene.Engine);
         return manager;
     }
 
