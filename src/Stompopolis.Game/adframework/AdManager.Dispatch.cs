@@ -103,7 +103,7 @@ public sealed partial class AdManager
             return;
         }
         if (M_Ad_Configs.WatchToUnlockPopList_LC.Contains(LvlNo) && Prefs.GetInt("UpgradeSingleItemWatch", 0) == 0)
-            FrameworkPopUps.Open(FrameworkPopUps.WatchToUnlockPopUp, "watch-to-unlock offer", Log);
+            FrameworkPopUps.Open(WatchToUnlockOpener(), "watch-to-unlock offer", Log);
     }
 
     /// <summary>Opens the watch-to-unlock offer after a failed level when the level asks for it.</summary>
@@ -111,7 +111,7 @@ public sealed partial class AdManager
     {
         if (!isWifi_OR_Data_Availble()) return;
         if (M_Ad_Configs.WatchToUnlockPopList_LF.Contains(LvlNo))
-            FrameworkPopUps.Open(FrameworkPopUps.WatchToUnlockPopUp, "watch-to-unlock offer", Log);
+            FrameworkPopUps.Open(WatchToUnlockOpener(), "watch-to-unlock offer", Log);
     }
 
     /// <summary>Brings the banner in line with the current page.</summary>
@@ -141,6 +141,9 @@ public sealed partial class AdManager
         var ctl = AdController.Instance;
         if (ctl != null && (ctl.IsAdmobBannerAdLoaded || ctl.IsShowingAdmobBannerAd)) ctl.HideAdmobBannerAd();
     }
+
+    private static Action? WatchToUnlockOpener() =>
+        FrameworkPopUps.WatchToUnlockPopUp ?? (FrontEnd.WatchToUnlockPopUp.instance is { } w ? w.Open : null);
 
     private bool IsActionActive(Actiontype a)
     {

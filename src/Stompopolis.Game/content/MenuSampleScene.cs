@@ -38,6 +38,8 @@ public static class MenuSampleScene
             if (name == "AchievementsBtn") b.GameObject.AddComponent<ShowAchHandler>();
         }
         sample.StatusTxt = MenuStyle.Label(board.GameObject, "SampleStatus", "", new Vector2(1180, 40), new Vector2(0, -300), 22f);
+        Rewards.RewardServices.Build(scene, Platform.GameSettings.Current);
+        Rewards.RewardPopups.Build(engine);
         yield break;
     }
 }

@@ -29,7 +29,7 @@ internal static class Runner
                 HeadlessRunner.Run(engine, run.Seconds);
                 code = 0;
             }
-            else code = WindowHost.Run(engine, run);
+            else code = Desktop.DesktopHost.Run(engine, new Desktop.DesktopOptions { Seconds = run.Seconds, Screenshot = run.Screenshot, Windowed = run.Game.Windowed });
             return WriteReport(run, code);
         }
     }

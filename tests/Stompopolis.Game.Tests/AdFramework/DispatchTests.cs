@@ -198,4 +198,44 @@ public sealed class DispatchTests : IDisposable
         Assert.False(M.IsShowBannerAd);
         Assert.Equal(4, M.CurrentLevel);
     }
+
+    [Fact]
+    public void Interstitial_WaitsForTheDelayAfterEachAttempt()
+    {
+        M.RunActions(Actiontype.Lvl_Win, 1, 0); // the first attempt of a run is never held back
+        _bed.StepSeconds(10);
+        M.RunActions(Actiontype.Lvl_Win, 1, 0);
+        Assert.True(_bed.Log.Contains("------- Wait for addelay or Ads Not Activated"));
+        _bed.StepSeconds(21);
+        M.RunActions(Actiontype.Lvl_Fail, 1, 0);
+        Assert.Equal(2, _ads.Calls.Count(c => c == "show interstitial"));
+    }
+
+    [Theory]
+    [InlineData(2, false)]
+    [InlineData(3, true)]
+    public void Interstitial_WaitsForTheStartLevel(int level, bool shown)
+    {
+        C.AdStartFromlvl = 3;
+        M.RunActions(Actiontype.Lvl_Win, level, 0);
+        Assert.Equal(shown, _ads.Calls.Contains("show interstitial"));
+    }
+
+    [Theory]
+    [InlineData(true, PageType.Menu, "SessionCount=1")] // the boot wrote the first start
+    [InlineData(false, PageType.LvlSelection, "PageNavigationCount=0")]
+    [InlineData(false, PageType.InGame, "unchanged")]
+    public void CountDisplay_ShowsItsCounterHalfASecondAfterItFirstRuns(bool session, PageType page, string expected)
+    {
+        var o = _bed.Engine.CreateObject("Count");
+        var text = o.AddComponent<Stompopolis.Engine.UI.Text>();
+        text.Value = "unchanged";
+        var d = o.AddComponent<Session_N_PageNav_CountDisplay>();
+        d.isSessionNavteCount = session;
+        d.pageType = page;
+        _bed.StepSeconds(0.4f);
+        Assert.Equal("unchanged", text.Value);
+        _bed.StepSeconds(0.2f);
+        Assert.Equal(expected, text.Value);
+    }
 }

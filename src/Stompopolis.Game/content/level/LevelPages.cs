@@ -47,9 +47,11 @@ internal sealed class LevelPages
         for (var i = 0; i < 4; i++)
         {
             var row = UiFactory.Panel(page, "BriefRow" + i, V(640, 62), V(0, 140 - i * 72), new Color(1f, 1f, 1f, 0.1f), 14f, false);
-            var label = Label(row.GameObject, "Label", "", V(520, 56), V(50, 0), 30f, TextAnchor.MiddleLeft);
+            var label = Label(row.GameObject, "Label", "", V(500, 56), V(70, 0), 30f, TextAnchor.MiddleLeft);
             label.RaycastTarget = false;
-            UiFactory.Panel(row.GameObject, "Picture", V(50, 50), V(-285, 0), Color.White, 10f, false).RaycastTarget = false;
+            var pic = UiFactory.Panel(row.GameObject, "Picture", V(84, 48), V(-265, 0), Color.White, 12f, false);
+            pic.RaycastTarget = false;
+            Label(pic.GameObject, "Glyph", "", V(80, 44), Vector2.Zero, 22f).RaycastTarget = false;
             rows[i] = row.GameObject;
             Briefing.fromLeft_obj.Add(row.GameObject);
         }
