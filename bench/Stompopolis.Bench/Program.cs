@@ -4,6 +4,8 @@ using Stompopolis.Bench;
 var benches = new Dictionary<string, Func<string[], int>>(StringComparer.OrdinalIgnoreCase)
 {
     ["frame"] = FrameLoopBench.Run,
+    ["level"] = LevelPlayBench.Run,
+    ["render"] = RenderBench.Run,
 };
 BenchRegistry.AddAll(benches);
 

@@ -25,8 +25,16 @@ public static class StompopolisGame
         var engine = new GameEngine(prefs, log, options.Seed);
         engine.App.DataDirectory = options.DataDirectory;
         engine.App.StayWindowed = options.Windowed;
-        if (options.Offline) engine.App.NetworkReachable = () => false;
         ResetStatics();
+        var settings = Platform.GameSettings.Load(options.DataDirectory, log);
+        if (!string.IsNullOrWhiteSpace(options.ConfigUrl)) settings.AllCommonUrl = options.ConfigUrl;
+        if (!string.IsNullOrWhiteSpace(options.PublisherUrl)) settings.PublisherUrl = options.PublisherUrl;
+        Platform.GameSettings.Current = settings;
+        engine.App.NetworkReachable = settings.NetworkCheck(options.Offline);
+        Platform.AdSettings.Current = Platform.AdSettings.Load(Path.Combine(options.DataDirectory, Platform.GameSettings.FileName), log);
+        // Links come from downloaded configuration: checked, and only handed to a browser when a window exists.
+        var links = new Platform.SafeLinks(log, url => !engine.App.Headless && Platform.SafeLinks.LaunchSystemBrowser(url));
+        engine.App.LinkOpener = links.Open;
         Current = engine;
         GameScenes.RegisterAll(engine);
         return engine;
@@ -35,6 +43,7 @@ public static class StompopolisGame
     /// <summary>Opens the first scene: the one asked for, or the boot scene.</summary>
     public static void Start(GameEngine engine)
     {
+        if (Options.Autoplay || Options.Campaign) Autopilot.Autopilot.Attach(engine, Options.Autoplay, Options.Campaign);
         if (Options.Level is { } level)
         {
             StartLevelDirectly(engine, level);

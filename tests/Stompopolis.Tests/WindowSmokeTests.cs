@@ -14,7 +14,7 @@ public class WindowSmokeTests
         }
         var dir = GameProcess.TempDir();
         var png = Path.Combine(dir, "shot.png");
-        var (code, _, err) = GameProcess.Run(TimeSpan.FromMinutes(2), "--seconds", "3", "--screenshot", png, "--windowed", "--data-dir", dir);
+        var (code, _, err) = GameProcess.Run(TimeSpan.FromMinutes(2), "--seconds", "6", "--screenshot", png, "--windowed", "--data-dir", dir);
         Assert.True(code == 0, err);
         Assert.True(File.Exists(png), "no screenshot written: " + err);
         var img = Raylib.LoadImage(png);

@@ -1,9 +1,11 @@
 namespace Stompopolis.Engine.Audio;
 
-/// <summary>Sound requests of the frame, played by the host; headless they are only counted.</summary>
+/// <summary>Sound requests of the frame and the live audio sources, played by the host; headless they are only counted.</summary>
 public sealed class AudioSystem
 {
     private readonly List<(string Clip, float Volume)> _requests = new();
+    private readonly List<AudioSource> _sources = new();
+    private readonly Dictionary<string, float> _lengths = new(StringComparer.Ordinal);
 
     /// <summary>Master volume, 0 to 1 (0 mutes every sound).</summary>
     public float MasterVolume { get; set; } = 1f;
@@ -19,10 +21,29 @@ public sealed class AudioSystem
     /// <summary>Number of one-shot sounds asked for so far.</summary>
     public long Played { get; private set; }
 
+    /// <summary>The one-shot requests of this frame not yet handed to the host.</summary>
+    public IReadOnlyList<(string Clip, float Volume)> Pending => _requests;
+
     /// <summary>Hands the frame's requests to the host and clears them.</summary>
     public void Drain(Action<string, float> play)
     {
         foreach (var (c, v) in _requests) play(c, v * MasterVolume);
         _requests.Clear();
     }
+
+    /// <summary>Audio sources on active objects.</summary>
+    public IReadOnlyList<AudioSource> Sources => _sources;
+
+    /// <summary>Tells the engine how long a clip lasts (the host knows once it made the sound).</summary>
+    public void SetClipLength(string clip, float seconds) => _lengths[clip] = seconds;
+
+    /// <summary>The length of <paramref name="clip"/> in seconds, or null when the host has not told it.</summary>
+    public float? ClipLength(string? clip) => clip != null && _lengths.TryGetValue(clip, out var s) ? s : null;
+
+    internal void Add(AudioSource s)
+    {
+        if (!_sources.Contains(s)) _sources.Add(s);
+    }
+
+    internal void Remove(AudioSource s) => _sources.Remove(s);
 }

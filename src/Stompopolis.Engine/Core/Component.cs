@@ -87,6 +87,9 @@ public abstract class Component
     /// <summary>Sound output.</summary>
     protected Audio.AudioSystem Audio => GameObject.Engine.Audio;
 
+    /// <summary>Pictures by name for images and mesh renderers.</summary>
+    protected Rendering.PictureLibrary Pictures => GameObject.Engine.Pictures;
+
     /// <summary>The main-thread queue for work from other threads.</summary>
     protected MainThreadQueue MainThread => GameObject.Engine.MainThread;
 

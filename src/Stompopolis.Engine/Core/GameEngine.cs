@@ -47,9 +47,17 @@ public sealed partial class GameEngine : IDisposable
         Navigation = new Navigation.NavigationSystem();
         Audio = new Audio.AudioSystem();
         Ui = new UI.UiSystem(this);
+        RenderWorld = new Rendering.RenderWorld();
+        Pictures = new Rendering.PictureLibrary();
         Textures = new Rendering.TextureLibrary();
         Web = new Web.WebRequests(this);
     }
+
+    /// <summary>Live renderers, cameras and lights, for the host's drawing.</summary>
+    public Rendering.RenderWorld RenderWorld { get; }
+
+    /// <summary>Pictures made in code, by name, for images and mesh renderers (downloaded ones are in <see cref="Textures"/>).</summary>
+    public Rendering.PictureLibrary Pictures { get; }
 
     /// <summary>The seed of this run; the engine's <see cref="Random"/> starts from it.</summary>
     public int Seed { get; }

@@ -9,14 +9,15 @@ public readonly record struct LogEntry(LogLevel Level, string Message);
 /// <summary>
 /// The engine's log: console, an optional file in the data folder, and a capture for tests.
 /// </summary>
-/// <remarks>Thread-safe. <see cref="Enabled"/> switches all output off (the configuration's debug flag drives it).</remarks>
+/// <remarks>Thread-safe. <see cref="Enabled"/> switches the console off and keeps only warnings and errors in
+/// the file (the configuration's debug flag drives it).</remarks>
 public sealed class Log : IDisposable
 {
     private readonly object _gate = new();
     private StreamWriter? _file;
     private List<LogEntry>? _capture;
 
-    /// <summary>When false nothing is written anywhere.</summary>
+    /// <summary>When false nothing goes to the console or the file; a test capture still records every line.</summary>
     public bool Enabled { get; set; } = true;
 
     /// <summary>Whether lines go to standard error.</summary>
@@ -74,12 +75,15 @@ public sealed class Log : IDisposable
     /// <summary>Writes a line at <paramref name="level"/>.</summary>
     public void Write(LogLevel level, string message)
     {
-        if (!Enabled) return;
         var tag = level switch { LogLevel.Warning => "warn", LogLevel.Error => "error", _ => "info" };
         lock (_gate)
         {
+            // Tests read what the game said even while its output is switched off.
             _capture?.Add(new LogEntry(level, message));
-            if (ToConsole && level >= ConsoleLevel) Console.Error.WriteLine($"[{tag}] {message}");
+            // Switched off, the log goes quiet, but warnings and errors still reach the file in the data
+            // folder so that a fault on a player's machine can be found afterwards.
+            if (!Enabled && level == LogLevel.Info) return;
+            if (Enabled && ToConsole && level >= ConsoleLevel) Console.Error.WriteLine($"[{tag}] {message}");
             _file?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{tag}] {message}");
         }
     }

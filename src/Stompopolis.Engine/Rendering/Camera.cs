@@ -87,6 +87,12 @@ public sealed class Camera : Component
         return new Vector3(clip.X / w * 0.5f + 0.5f, clip.Y / w * 0.5f + 0.5f, -v.Z);
     }
 
+    /// <inheritdoc />
+    protected internal override void OnShown() => Engine.RenderWorld.Add(this);
+
+    /// <inheritdoc />
+    protected internal override void OnHidden() => Engine.RenderWorld.Remove(this);
+
     /// <summary>Whether layer <paramref name="layer"/> is drawn at <paramref name="distance"/>.</summary>
     public bool Draws(int layer, float distance)
     {
@@ -107,4 +113,10 @@ public sealed class DirectionalLight : Component
     public float Intensity { get; set; } = 1f;
     /// <summary>Direction the light travels, in world space (the object's forward).</summary>
     public System.Numerics.Vector3 Direction => Transform.Forward;
+
+    /// <inheritdoc />
+    protected internal override void OnShown() => Engine.RenderWorld.Add(this);
+
+    /// <inheritdoc />
+    protected internal override void OnHidden() => Engine.RenderWorld.Remove(this);
 }

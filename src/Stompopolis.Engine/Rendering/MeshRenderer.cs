@@ -20,4 +20,12 @@ public sealed class MeshRenderer : Component
 
     /// <summary>Whether lighting applies (false draws the flat colour, for markers and effects).</summary>
     public bool Lit { get; set; } = true;
+
+    internal int WorldIndex = -1;
+
+    /// <inheritdoc />
+    protected internal override void OnShown() => Engine.RenderWorld.Add(this);
+
+    /// <inheritdoc />
+    protected internal override void OnHidden() => Engine.RenderWorld.Remove(this);
 }

@@ -96,6 +96,8 @@ public sealed class SceneManager
         obj.Scene.RootList.Remove(obj);
         obj.SetSceneRecursive(Persistent);
         Persistent.RootList.Add(obj);
+        // Kept while its scene is still being built: the kept scene is live, so the object is too.
+        obj.RefreshActive();
     }
 
     internal Scene? BuildingScene => _async?.Scene;

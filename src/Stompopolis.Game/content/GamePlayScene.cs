@@ -23,13 +23,15 @@ public static class GamePlayScene
         var sun = e.CreateObject("Sun");
         sun.AddComponent<DirectionalLight>();
         sun.Transform.LookAt(new Vector3(-0.45f, -1f, -0.3f));
+        // The city: every tagged object carries its collider on the tagged object itself (contacts name the body's
+        // object), and "MyDinoPlaces" holds one start point per level, child k − 1 for level k.
         StandInWorld.Build(e);
         var places = StandInWorld.StartPoints(e);
         yield return 0.5f;
 
         // The dinosaur: the controller object carries the body, the accounting, the models and the chase camera.
         var dinoObj = e.CreateObject("DinoController");
-        dinoObj.Tag = "Player";
+        dinoObj.Tag = "Dinos";
         var models = new GameObject[Dinos.DinoModels.Count];
         for (var i = 0; i < models.Length; i++)
         {
@@ -82,9 +84,11 @@ public static class GamePlayScene
 
         var hud = LevelHud.Build(e, mapTexture);
         var pages = LevelPages.Build(e, level);
+        Rewards.RewardPopups.Build(e);
 
         // The level's controllers, in the order their first runs need each other.
         var manager = e.CreateObject("GameManager");
+        manager.AddComponent<Game.Analytics.FirebaseAnalytics_QX>();
         var task = manager.AddComponent<CityTaskScript>();
         var timer = manager.AddComponent<GameTimerHandler>();
         var play = manager.AddComponent<PlayArea>();

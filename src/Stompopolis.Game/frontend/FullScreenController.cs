@@ -11,6 +11,8 @@ public sealed class FullScreenController : Component
     {
         if (Prefs.GetInt(Key) != 0) return;
         if (!App.StayWindowed) App.FullScreen = false;
+        // The switch comes a second later, whatever scene is showing by then.
+        Scenes.KeepAcrossLoads(GameObject);
         Invoke(nameof(ShowFullScreen), 1f);
     }
 
@@ -18,5 +20,6 @@ public sealed class FullScreenController : Component
     {
         if (!App.StayWindowed) App.FullScreen = true;
         Prefs.SetInt(Key, 1);
+        Engine.Destroy(GameObject);
     }
 }

@@ -1,5 +1,6 @@
 using Stompopolis.Engine;
 using Stompopolis.Engine.UI;
+using Stompopolis.Game.AdFramework;
 using Stompopolis.Game.State;
 
 namespace Stompopolis.Game.FrontEnd;
@@ -49,7 +50,7 @@ public sealed class LevelSelectionPage : Component
             .FromDown(e.fromDown_obj, 1.0f, 0.1f)
             .FromRight(e.fromRight_obj, 0.6f, 0.2f);
         MenuLink.LogEvent("LevelSelectionPage");
-        MenuLink.RunPage("LvlSelection");
+        MenuLink.RunPage(PageType.LvlSelection);
         CheckLevelStart();
     }
 

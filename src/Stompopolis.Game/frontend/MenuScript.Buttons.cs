@@ -181,6 +181,4 @@ public sealed partial class MenuScript
         Loading_RS.levelName = MainGameScene;
         Scenes.Load("Loading");
     }
-
-    private static void ClearLevelComplete() { }
 }

@@ -1,6 +1,7 @@
 using Stompopolis.Engine;
 using Stompopolis.Engine.Tweens;
 using Stompopolis.Engine.UI;
+using Stompopolis.Game.AdFramework;
 using Stompopolis.Game.State;
 
 namespace Stompopolis.Game.FrontEnd;
@@ -77,8 +78,8 @@ public sealed partial class MenuScript : Component
         ShutterOpen();
         LevelCheck();
         MenuLink.LogEvent("MenuPage");
-        MenuLink.RunPage("Menu");
-        ClearLevelComplete();
+        MenuLink.RunPage(PageType.Menu);
+        Level.DinoCollider.Is_LeveComplete = false;
         if (ComingForLevels) OpenLevelSelection();
         ComingForLevels = false;
     }

@@ -1,5 +1,6 @@
 using Stompopolis.Engine;
 using Stompopolis.Engine.UI;
+using Stompopolis.Game.AdFramework;
 using Stompopolis.Game.State;
 
 namespace Stompopolis.Game.FrontEnd;
@@ -58,7 +59,7 @@ public sealed class UpgardePage : Component
             .FromRight(e.fromRight_obj, 0.6f, 0.2f);
         CheckDinoStart();
         MenuLink.LogEvent("UpgradePage");
-        MenuLink.RunPage("Upgrade");
+        MenuLink.RunPage(PageType.Upgrade);
     }
 
     /// <summary>Refreshes the page for <see cref="DinoCount"/>.</summary>

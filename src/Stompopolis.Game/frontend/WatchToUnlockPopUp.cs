@@ -95,9 +95,12 @@ public sealed class WatchToUnlockPopUp : Component
         return pos;
     }
 
+    // The framework's camera renders the offered item; a scene may name its own.
+    private static GameObject? ItemCamera() => UpgradesCamera?.Invoke() ?? AdFramework.AdManager.instance?.Upgrades_N_Camera;
+
     private void ShowItem()
     {
-        UpgradesCamera?.Invoke()?.SetActive(true);
+        ItemCamera()?.SetActive(true);
         if (SelectedUpgradeIndex >= 0 && SelectedUpgradeIndex < AllUpgrades.Length) AllUpgrades[SelectedUpgradeIndex]?.SetActive(true);
     }
 
@@ -120,7 +123,7 @@ public sealed class WatchToUnlockPopUp : Component
     /// <summary>Closes the pop-up.</summary>
     public void Close()
     {
-        UpgradesCamera?.Invoke()?.SetActive(false);
+        ItemCamera()?.SetActive(false);
         PopUp?.SetActive(false);
     }
 }

@@ -1,4 +1,5 @@
 using Stompopolis.Engine;
+using Stompopolis.Game.AdFramework;
 using Stompopolis.Engine.UI;
 using Stompopolis.Game.Content;
 using Stompopolis.Game.FrontEnd;
@@ -31,8 +32,8 @@ public sealed class PlayArea : Component
 
     protected override void OnFirstRun()
     {
-        FrameworkLink.LevelAnalytics("Call_IngameStartAnalytics", Level);
-        FrameworkLink.RunPage("InGame", 1);
+        FrameworkLink.LevelStart(Level);
+        FrameworkLink.RunPage(PageType.InGame, 1);
     }
 
     public void removeMissionOut()
@@ -98,8 +99,8 @@ public sealed class PlayArea : Component
     {
         Audio.PlayOneShot(Sound_LevelComp2);
         FrameworkLink.SetStartFrom(0);
-        FrameworkLink.LevelAnalytics("Call_LCAnalytics", Level);
-        FrameworkLink.RunAction("Lvl_Win", Level);
+        FrameworkLink.LevelComplete(Level);
+        FrameworkLink.RunAction(Actiontype.Lvl_Win, Level);
         Invoke(nameof(showComplete), 0.3f);
     }
 
@@ -107,7 +108,7 @@ public sealed class PlayArea : Component
     {
         LevelCompletePage?.SetActive(true);
         CheckUnLocks();
-        FrameworkLink.RunPage("LCPage", Level);
+        FrameworkLink.RunPage(PageType.LCPage, Level);
     }
 
     public void CheckUnLocks()
@@ -137,7 +138,7 @@ public sealed class PlayArea : Component
     {
         Audio.PlayOneShot(Sound_LevelFail2);
         PopUpLevelFail?.Parent?.SetActive(false);
-        FrameworkLink.RunAction("Lvl_Fail", Level);
+        FrameworkLink.RunAction(Actiontype.Lvl_Fail, Level);
         Invoke(nameof(Enable_LF), 0.3f);
     }
 
@@ -145,7 +146,7 @@ public sealed class PlayArea : Component
     {
         LevelFailPage?.SetActive(true);
         FrameworkLink.SetStartFrom(0);
-        FrameworkLink.LevelAnalytics("Call_LFAnalytics", Level);
-        FrameworkLink.RunPage("LFPage", Level);
+        FrameworkLink.LevelFail(Level);
+        FrameworkLink.RunPage(PageType.LFPage, Level);
     }
 }

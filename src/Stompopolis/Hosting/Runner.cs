@@ -1,5 +1,6 @@
 using Stompopolis.Engine;
 using Stompopolis.Game;
+using Stompopolis.Game.Autopilot;
 
 namespace Stompopolis;
 
@@ -21,12 +22,35 @@ internal static class Runner
         using (engine)
         {
             StompopolisGame.Start(engine);
+            if (run.Report != null && Autopilot.Current == null) Autopilot.Attach(engine, drives: false, campaign: false);
+            int code;
             if (run.Game.Headless)
             {
                 HeadlessRunner.Run(engine, run.Seconds);
-                return 0;
+                code = 0;
             }
-            return WindowHost.Run(engine, run);
+            else code = Desktop.DesktopHost.Run(engine, new Desktop.DesktopOptions { Seconds = run.Seconds, Screenshot = run.Screenshot, Windowed = run.Game.Windowed });
+            return WriteReport(run, code);
         }
+    }
+
+    // The report is written however the run ended, so a run cut short by --seconds still says how far it got.
+    private static int WriteReport(RunOptions run, int code)
+    {
+        if (run.Report is not { } path || Autopilot.Current is not { } pilot) return code;
+        var report = pilot.FinishReport();
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            File.WriteAllText(path, report.ToJson());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"stompopolis: cannot write report '{path}': {e.Message}");
+            return code == 0 ? 4 : code;
+        }
+        foreach (var line in report.Lines()) Console.WriteLine(line);
+        return code;
     }
 }

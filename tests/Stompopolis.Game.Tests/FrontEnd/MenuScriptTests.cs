@@ -19,6 +19,8 @@ public class MenuScriptTests
         Assert.False(Progress.IsDinoLocked(h.Prefs, 0));
         for (var i = 1; i < 20; i++) Assert.True(Progress.IsDinoLocked(h.Prefs, i), "dino " + i);
         Assert.Equal("0", h.Text("coinns"));
+        Assert.Contains("event MenuPage", MenuLink.Reports);
+        Assert.Contains("page Menu 1 0", MenuLink.Reports);
         Assert.True(h.IsActive("MenuPlay"));
         foreach (var name in new[] { "set_btn", "RateBtn", "PrivacyBtn", "AchievementBtn", "LeaderboardBtn", "MoreGamesBtn", "WatchVideo" })
             Assert.True(h.IsActive(name), name);
@@ -123,8 +125,10 @@ public class MenuScriptTests
         using var h = new GameHarness();
         h.Prefs.SetInt("UnLckLevels1E", 2);
         MenuScript.ComingForLevels = true;
+        Game.Level.DinoCollider.Is_LeveComplete = true;
         h.OpenMenu();
         Assert.False(MenuScript.ComingForLevels);
+        Assert.False(Game.Level.DinoCollider.Is_LeveComplete);
         Assert.True(h.IsActive("UpgradePage") && !h.IsActive("MainPage"));
         h.Tap("DinoPlay");
         Assert.Equal("Mission 2", h.Text("MissionNum"));

@@ -11,7 +11,8 @@ internal static class MenuSteps
     public static GameHarness OpenMenu(this GameHarness h)
     {
         h.Start();
-        h.Until(() => h.Scene == GameScenes.Menu && MenuScript.myScript != null, 120, "menu running");
+        // The boot scene waits up to 3 s for the menu advertisement picture before it opens the menu.
+        h.Until(() => h.Scene == GameScenes.Menu && MenuScript.myScript != null, 400, "menu running");
         h.Seconds(1.4f);
         return h;
     }

@@ -12,7 +12,15 @@ public static class LevelPlay
         h.Prefs.SetInt(MyGameprefs.UnLckLevels1, unlocked);
         if (controlsChosen) h.Prefs.SetInt(MyGameprefs.ShowControls, 1);
         StompopolisGame.StartLevelDirectly(h.Engine, level);
-        h.Until(() => h.Scene == GameScenes.GamePlay && Game.Level.GamePlayScript.mee != null, 600, "level scene running");
+        return h.WaitForLevel();
+    }
+
+    /// <summary>Waits until a level scene loaded after this moment has run its first frames.</summary>
+    public static GameHarness WaitForLevel(this GameHarness h)
+    {
+        var old = h.Engine.Scenes.Active;
+        h.Until(() => h.Engine.Scenes.Active != old && h.Scene == GameScenes.GamePlay
+            && Game.Level.GamePlayScript.mee?.GameObject.Scene == h.Engine.Scenes.Active, 600, "level scene running");
         h.Step(2);
         return h;
     }

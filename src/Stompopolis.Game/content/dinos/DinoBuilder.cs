@@ -73,13 +73,15 @@ public static partial class DinoModels
         private void BuildNeckAndHead(GameObject body)
         {
             var hs = L.HeadSize;
-            var neckThick = L.Plan == BodyPlan.Sauropod ? L.BodyHeight * 0.34f : MathF.Max(hs * 0.7f, L.BodyHeight * 0.45f);
+            var neckThick = L.Plan == BodyPlan.Sauropod ? L.BodyHeight * 0.62f : MathF.Max(hs * 0.7f, L.BodyHeight * 0.45f);
             var neck = Pivot(body, "Neck", new Vector3(L.BodyLen * 0.38f, L.BodyHeight * 0.14f, 0f), L.NeckAngle);
             Mesh(neck, "NeckMesh", PrimitiveShape.Capsule, L.Skin, new Vector3(L.NeckLen * 0.5f, 0f, 0f),
                 new Vector3(neckThick, L.NeckLen + neckThick, neckThick), new Vector3(0f, 0f, -90f));
             if (L.Plan == BodyPlan.Sauropod)
                 Mesh(neck, "NeckBelly", PrimitiveShape.Capsule, L.Belly, new Vector3(L.NeckLen * 0.5f, -neckThick * 0.18f, 0f),
                     new Vector3(neckThick * 0.8f, L.NeckLen + neckThick * 0.6f, neckThick * 0.9f), new Vector3(0f, 0f, -90f));
+            if (L.Plan == BodyPlan.Sauropod)
+                Mesh(neck, "NeckRoot", PrimitiveShape.Sphere, L.Skin, new Vector3(neckThick * 0.2f, 0f, 0f), new Vector3(neckThick * 1.9f, neckThick * 1.5f, neckThick * 1.5f));
             var head = Pivot(neck, "Head", new Vector3(L.NeckLen, 0f, 0f), -L.NeckAngle * 0.85f);
             Mesh(head, "Skull", PrimitiveShape.Sphere, L.Skin, new Vector3(hs * 0.15f, hs * 0.1f, 0f), new Vector3(hs * 1.1f, hs * 0.9f, hs * 0.85f));
             var snoutX = hs * 0.45f + L.SnoutLen * 0.5f;

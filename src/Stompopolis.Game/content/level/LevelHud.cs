@@ -20,7 +20,7 @@ internal sealed class LevelHud
     public GameObject JoystickL = null!, JoystickR = null!;
     public GameObject FloatTemplate = null!;
     public List<Button> HudButtons = new();
-    public Button JumpBtn = null!, MissionBtn = null!, ZoomIn = null!, ZoomOut = null!, MapDrag = null!;
+    public Button JumpBtn = null!, MissionBtn = null!, ZoomIn = null!, ZoomOut = null!;
 
     public static LevelHud Build(GameEngine e, RenderTexture mapTexture)
     {
@@ -48,10 +48,11 @@ internal sealed class LevelHud
         {
             var row = UiFactory.Panel(board.GameObject, "MissionRow" + k, V(440, 32), V(0, 0), new Color(1f, 1f, 1f, 0.08f), 10f, false);
             row.Transform.LocalPosition = new Vector3(0, -22 - k * 35, 0);
-            var label = Label(row.GameObject, "Label", "", V(370, 30), V(24, 0), 22f, TextAnchor.MiddleLeft);
+            var label = Label(row.GameObject, "Label", "", V(360, 30), V(40, 0), 22f, TextAnchor.MiddleLeft);
             label.RaycastTarget = false;
-            var pic = UiFactory.Panel(row.GameObject, "Picture", V(28, 28), V(-200, 0), Color.White, 6f, false);
+            var pic = UiFactory.Panel(row.GameObject, "Picture", V(58, 26), V(-185, 0), Color.White, 8f, false);
             pic.RaycastTarget = false;
+            Label(pic.GameObject, "Glyph", "", V(56, 24), Vector2.Zero, 15f).RaycastTarget = false;
             h.Rows[k] = row.GameObject;
         }
         h.MissionBtn = Button(board.GameObject, "Mission_btn", "Missions", V(150, 36), V(0, 18), Secondary, null, 22f);
@@ -79,8 +80,7 @@ internal sealed class LevelHud
         h.BigMap.Texture = mapTexture;
         var drag = UiFactory.Element(h.LegendMap, "legendMap_btn", V(620, 620), Vector2.Zero).GameObject;
         drag.AddComponent<Image>().Color = Color.Clear;
-        h.MapDrag = drag.AddComponent<Button>();
-        h.HudButtons.Add(h.MapDrag);
+        drag.AddComponent<MapDragArea>();
         h.HudButtons.Add(Round(h.LegendMap, "closeBtnPause", "X", 72, V(360, 290), Warning, null));
         h.ZoomIn = Round(h.LegendMap, "ZoomIn", "+", 72, V(-380, 60), Primary, null);
         h.ZoomOut = Round(h.LegendMap, "ZoomOut", "-", 72, V(-380, -40), Primary, null);

@@ -47,9 +47,11 @@ internal sealed class LevelPages
         for (var i = 0; i < 4; i++)
         {
             var row = UiFactory.Panel(page, "BriefRow" + i, V(640, 62), V(0, 140 - i * 72), new Color(1f, 1f, 1f, 0.1f), 14f, false);
-            var label = Label(row.GameObject, "Label", "", V(520, 56), V(50, 0), 30f, TextAnchor.MiddleLeft);
+            var label = Label(row.GameObject, "Label", "", V(500, 56), V(70, 0), 30f, TextAnchor.MiddleLeft);
             label.RaycastTarget = false;
-            UiFactory.Panel(row.GameObject, "Picture", V(50, 50), V(-285, 0), Color.White, 10f, false).RaycastTarget = false;
+            var pic = UiFactory.Panel(row.GameObject, "Picture", V(84, 48), V(-265, 0), Color.White, 12f, false);
+            pic.RaycastTarget = false;
+            Label(pic.GameObject, "Glyph", "", V(80, 44), Vector2.Zero, 22f).RaycastTarget = false;
             rows[i] = row.GameObject;
             Briefing.fromLeft_obj.Add(row.GameObject);
         }
@@ -98,14 +100,28 @@ internal sealed class LevelPages
         HudButtons.Add(Button(Pause, "closeBtnPause", "Resume", V(300, 76), V(0, 120), Primary, null, 34f));
         HudButtons.Add(Button(Pause, "PauseRetry", "Retry", V(300, 70), V(0, 35), Secondary, null, 30f));
         HudButtons.Add(Button(Pause, "Home_btn", "Home", V(300, 70), V(0, -45), Secondary, null, 30f));
-        PauseScript.LeftHandToggle = LevelUi.Toggle(Pause, "LeftHandToggle", "Stick left", V(-120, -135), PauseScript.ToggleChanged);
-        PauseScript.rightHandToggle = LevelUi.Toggle(Pause, "RightHandToggle", "Stick right", V(140, -135), PauseScript.ToggleChanged);
+        PauseScript.LeftHandToggle = LevelUi.Toggle(Pause, "LeftHandToggle", "Stick left", V(-120, -135), null);
+        PauseScript.rightHandToggle = LevelUi.Toggle(Pause, "RightHandToggle", "Stick right", V(140, -135), null);
+        OneOf(PauseScript.LeftHandToggle, PauseScript.rightHandToggle, PauseScript.ToggleChanged);
         PauseScript.LeftHandToggle.GetComponent<RectTransform>()!.SizeDelta = V(240, 60);
         PauseScript.rightHandToggle.GetComponent<RectTransform>()!.SizeDelta = V(240, 60);
         var sound = Button(Pause, "SoundBtn", "Sound on", V(240, 60), V(0, -215), Secondary, null, 26f);
         Sound = sound.GameObject.AddComponent<Sound_RS>();
         Sound.mytxt = sound.GameObject.FindChild("Text")?.GetComponent<Text>();
         sound.Clicked += _ => Sound.BtnClick();
+    }
+
+    // The two hand toggles form a group: switching one on switches the other off, and one always stays on.
+    private static void OneOf(Toggle a, Toggle b, Action<bool> changed)
+    {
+        void Wire(Toggle self, Toggle other) => self.ValueChanged += on =>
+        {
+            if (on) other.SetWithoutNotify(false);
+            else if (!other.IsOn) { self.SetWithoutNotify(true); return; }
+            changed(on);
+        };
+        Wire(a, b);
+        Wire(b, a);
     }
 
     private void BuildTimeUp(GameObject canvas)

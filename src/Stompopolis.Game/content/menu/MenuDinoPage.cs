@@ -35,22 +35,23 @@ internal static class MenuDinoPage
         e.fromLeft_obj.Add(prev.GameObject);
         e.scalefrom_obj.Add(next.GameObject);
 
-        var lockMark = UiFactory.Button(page, "LockMarker", "", V(190, 58), V(0, 196), Coral);
+        var lockMark = UiFactory.Button(page, "LockMarker", "", V(190, 58), V(300, -106), Coral, null, 28f, TopCenter);
         lockMark.GetComponent<Image>()!.CornerRadius = 29f;
         Label(lockMark.GameObject, "Text", "LOCKED", V(190, 58), Vector2.Zero, 32f).RaycastTarget = false;
         e.scalefrom_obj.Add(lockMark.GameObject);
 
-        var pricePanel = UiFactory.Panel(page, "PricePanel", V(300, 70), V(0, 190), Panel, 35f, true, BottomCenter);
-        p.gCoin = CoinIcon(pricePanel.GameObject, V(-100, 0), 48f);
-        p.gVideo = VideoIcon(pricePanel.GameObject, V(-100, 0), 40f);
-        p.DinoPrice_txt = Label(pricePanel.GameObject, "DinoPrice", "", V(200, 64), V(30, 0), 40f, TextAnchor.MiddleCenter, Primary);
-        e.fromDown_obj.Add(pricePanel.GameObject);
-
         var buy = PrimaryButton(page, "DinoBuy", "UNLOCK", V(280, 90), V(0, 90), 44f, BottomCenter);
         var play = PrimaryButton(page, "DinoPlay", "PLAY", V(280, 90), V(0, 90), 48f, BottomCenter);
         menu.Listen(buy);
+        // The price belongs to the unlock offer: it shows and hides with the unlock button.
+        var pricePanel = UiFactory.Panel(buy.GameObject, "PricePanel", V(300, 70), V(0, 100), Panel, 35f, true);
+        pricePanel.RaycastTarget = false;
+        p.gCoin = CoinIcon(pricePanel.GameObject, V(-100, 0), 48f);
+        p.gVideo = VideoIcon(pricePanel.GameObject, V(-100, 0), 40f);
+        p.DinoPrice_txt = Label(pricePanel.GameObject, "DinoPrice", "", V(200, 64), V(30, 0), 40f, TextAnchor.MiddleCenter, Primary);
         menu.Listen(play);
         menu.PlayBtn = play.GameObject;
+        Pulse(play);
         e.fromDown_obj.AddRange(new[] { buy.GameObject, play.GameObject });
 
         p.ClickButtons = new Button?[] { prev, next, buy, play, lockMark };

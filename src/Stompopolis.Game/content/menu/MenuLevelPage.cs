@@ -19,7 +19,7 @@ internal static class MenuLevelPage
         sky.GetComponent<RectTransform>()!.Stretch();
         var ground = UiFactory.Panel(page, "Hills", V(1400, 300), V(0, 60), Color.FromBytes(120, 196, 110), 140f, false, BottomCenter);
         ground.RaycastTarget = false;
-        foreach (var (x, y, w) in new[] { (-470f, 250f, 190f), (380f, 280f, 240f), (-60f, 300f, 150f) })
+        foreach (var (x, y, w) in new[] { (-330f, 262f, 150f), (300f, 258f, 150f), (-575f, -230f, 110f), (560f, -250f, 130f) })
             UiFactory.Panel(page, "Cloud", V(w, w * 0.38f), V(x, y), new Color(1f, 1f, 1f, 0.85f), w * 0.19f, false).RaycastTarget = false;
 
         var back = SecondaryButton(page, "Back_btn", "< Back", V(170, 64), V(120, -56), 30f, TopLeft);
@@ -56,7 +56,9 @@ internal static class MenuLevelPage
         var lockMark = UiFactory.Button(page, "LockMarker", "", V(300, 120), V(-250, 10), Coral);
         lockMark.GetComponent<Image>()!.CornerRadius = 28f;
         Label(lockMark.GameObject, "Text", "LOCKED", V(300, 60), V(0, 18), 44f).RaycastTarget = false;
-        Label(lockMark.GameObject, "Why", "Finish the mission before", V(300, 36), V(0, -30), 22f).RaycastTarget = false;
+        Label(lockMark.GameObject, "Why", "Complete earlier missions", V(300, 36), V(0, -30), 22f).RaycastTarget = false;
+        // Sits over the empty mission list while the level is locked.
+        Label(lockMark.GameObject, "LockedHint", "Unlock this mission\nto see its targets", V(440, 120), V(495, 60), 30f, TextAnchor.MiddleCenter, new Color(1f, 1f, 1f, 0.8f));
 
         var prev = Arrow(page, "prevLevel", false, V(-570, 0));
         var next = Arrow(page, "NextLevel", true, V(570, 0));
@@ -66,8 +68,10 @@ internal static class MenuLevelPage
         e.fromDown_obj.Add(next.GameObject);
 
         var play = PrimaryButton(page, "LevelPlay", "PLAY", V(300, 92), V(0, 70), 52f, BottomCenter);
+        play.GameObject.AddComponent<DimWhenDisabled>();
         menu.Listen(play);
         e.fromDown_obj.Add(play.GameObject);
+        Pulse(play);
 
         p.ClickButtons = new Button?[] { prev, next, lockMark, play };
         var strip = page.AddComponent<LevelScroll>();

@@ -14,27 +14,32 @@ internal static class MenuPages
         var page = MenuStyle.Page(canvas, "MainPage");
         var p = page.AddComponent<Menupage>();
         var e = p.Entrance;
-        var title = Label(page, "Title", "STOMPOPOLIS", V(760, 110), V(-230, 236), 92f, TextAnchor.MiddleCenter, Primary);
+        var title = Label(page, "Title", "STOMPOPOLIS", V(760, 110), V(-220, 236), 92f, TextAnchor.MiddleCenter, Primary);
         title.Outline = new Color(0.35f, 0.12f, 0.05f, 1f);
-        var sub = Label(page, "Subtitle", "Stomp the toy town. Smash the missions!", V(700, 44), V(-230, 166), 30f);
+        var sub = Label(page, "Subtitle", "Stomp the toy town. Smash the missions!", V(700, 44), V(-220, 166), 30f);
         e.movefrom_obj.AddRange(new[] { title.GameObject, sub.GameObject });
 
-        var play = PrimaryButton(page, "MenuPlay", "PLAY", V(340, 116), V(-330, 30), 64f);
+        var play = PrimaryButton(page, "MenuPlay", "PLAY", V(340, 116), V(-260, 30), 64f);
         menu.Listen(play);
         e.fromLeft_obj.Add(play.GameObject);
+        Pulse(play);
 
         var row1 = new (string Name, string Text)[] { ("set_btn", "Settings"), ("RateBtn", "Rate"), ("PrivacyBtn", "Privacy") };
         var row2 = new (string Name, string Text)[] { ("AchievementBtn", "Trophies"), ("LeaderboardBtn", "Leaders"), ("MoreGamesBtn", "More Games") };
         for (var i = 0; i < 3; i++)
         {
-            var a = SecondaryButton(page, row1[i].Name, row1[i].Text, V(196, 62), V(-540 + i * 210, -110), 28f);
-            var b = SecondaryButton(page, row2[i].Name, row2[i].Text, V(196, 62), V(-540 + i * 210, -188), 28f);
+            var a = SecondaryButton(page, row1[i].Name, row1[i].Text, V(196, 62), V(-470 + i * 210, -110), 28f);
+            var b = SecondaryButton(page, row2[i].Name, row2[i].Text, V(196, 62), V(-470 + i * 210, -188), 28f);
             if (row1[i].Name == "PrivacyBtn") a.Clicked += _ => menu.PrivacyClick();
             else menu.Listen(a);
             menu.Listen(b);
             e.scalefrom_obj.Add(a.GameObject);
             e.scalefrom_obj.Add(b.GameObject);
-            if (row1[i].Name == "RateBtn") p.rateBtn = a.GameObject;
+            if (row1[i].Name == "RateBtn")
+            {
+                p.rateBtn = a.GameObject;
+                a.GameObject.AddComponent<Game.Rewards.RateBtnHandler>();
+            }
         }
 
         var coins = CoinCounter(page, V(-150, -56), TopRight);
@@ -44,7 +49,7 @@ internal static class MenuPages
         menu.Listen(video);
         e.fromRight_obj.AddRange(new[] { coins.GameObject.Parent, video.GameObject });
 
-        var hint = Label(page, "Hint", "Arrow keys to walk, Space to jump", V(520, 36), V(-330, 40), 24f, TextAnchor.MiddleCenter, new Color(1f, 1f, 1f, 0.9f), BottomCenter);
+        var hint = Label(page, "Hint", "Arrow keys to walk, Space to jump", V(520, 36), V(-260, 40), 24f, TextAnchor.MiddleCenter, new Color(1f, 1f, 1f, 0.9f), BottomCenter);
         e.fromDown_obj.Add(hint.GameObject);
         return page;
     }
@@ -64,6 +69,8 @@ internal static class MenuPages
         privacy.Clicked += _ => menu.PrivacyClick();
         var back = PrimaryButton(page, "Back_btn", "Back", V(240, 76), V(0, -146), 36f);
         menu.Listen(back);
+        Rewards.SocialSlot.Build(page, V(430, 0));
+        Rewards.SocialSlot.StartCount(panel.GameObject, V(0, -204));
         page.SetActive(false);
         return page;
     }

@@ -37,12 +37,23 @@ internal static class MenuStyle
         return b;
     }
 
+    /// <summary>Makes a call-to-action button breathe gently once its page has settled.</summary>
+    public static void Pulse(Button b, float delay = 2f)
+    {
+        var pulse = b.GameObject.AddComponent<UI.LoopScaleTweenAnim>();
+        pulse._delay = delay;
+        pulse._xx = pulse._yy = 1.06f;
+        pulse._time = 0.7f;
+        pulse._easetype = "easeInOutSine";
+    }
+
     /// <summary>A round arrow button.</summary>
     public static Button Arrow(GameObject parent, string name, bool right, Vector2 pos)
     {
         var b = UiFactory.Button(parent, name, right ? ">" : "<", V(96, 96), pos, Primary, null, 60f);
         b.GetComponent<Image>()!.CornerRadius = 48f;
         Dark(b);
+        b.GameObject.AddComponent<DimWhenDisabled>();
         return b;
     }
 

@@ -10,7 +10,7 @@ namespace Stompopolis.Game.Content.Menu;
 internal static class MenuWorld
 {
     /// <summary>The height a displayed dinosaur is scaled to, and the longest it may be.</summary>
-    private const float StageHeight = 4.6f, StageLength = 8.5f;
+    private const float StageHeight = 5.2f, StageLength = 9f;
 
     public static void Build(Scene scene, MenuScript menu, int selectedDino)
     {
@@ -26,8 +26,8 @@ internal static class MenuWorld
         menu.MenuBg = Street(scene);
         var mainDino = scene.CreateObject("MenuDinoObj");
         var shown = DinoModels.Build(mainDino, selectedDino);
-        Fit(shown, 4.4f, 7.5f);
-        mainDino.Transform.Position = new Vector3(3.4f, 0f, 0.5f);
+        Fit(shown, 5.4f, 8f);
+        mainDino.Transform.Position = new Vector3(3.6f, 0f, 2.6f);
         mainDino.Transform.Rotate(Vector3.UnitY, -125f, Space.World);
         menu.MenuDinoObj = mainDino;
 
@@ -88,7 +88,7 @@ internal static class MenuWorld
             Part(bg, "Trunk" + i, PrimitiveShape.Cylinder, Color.FromBytes(130, 86, 50), new Vector3(x, 0.6f, z), new Vector3(0.3f, 1.2f, 0.3f));
             Part(bg, "Crown" + i, PrimitiveShape.Sphere, Color.FromBytes(46, 150, 66), new Vector3(x, 1.7f, z), new Vector3(1.6f, 1.6f, 1.6f)).GetComponent<MeshRenderer>()!.CastShadow = true;
         }
-        Part(bg, "Hydrant", PrimitiveShape.Cylinder, Color.FromBytes(230, 50, 40), new Vector3(-2.2f, 0.45f, 5.4f), new Vector3(0.4f, 0.9f, 0.4f));
+        Part(bg, "Hydrant", PrimitiveShape.Cylinder, Color.FromBytes(230, 50, 40), new Vector3(-7.5f, 0.45f, -0.4f), new Vector3(0.4f, 0.9f, 0.4f));
         return bg;
     }
 
@@ -99,9 +99,9 @@ internal static class MenuWorld
         for (var i = 0; i < 9; i++)
         {
             var a = (-60f + i * 15f) * MathUtil.Deg2Rad;
-            var pos = new Vector3(MathF.Sin(a) * 22f, 5f, -MathF.Cos(a) * 22f - 2f);
-            var panel = Part(env, "Backdrop" + i, PrimitiveShape.Box, i % 2 == 0 ? Color.FromBytes(120, 98, 190) : Color.FromBytes(104, 86, 176), pos, new Vector3(5.6f, 10f, 0.5f));
-            panel.Transform.LookAt(new Vector3(0f, 5f, 0f));
+            var pos = new Vector3(MathF.Sin(a) * 22f, 8f, -MathF.Cos(a) * 22f - 2f);
+            var panel = Part(env, "Backdrop" + i, PrimitiveShape.Box, i % 2 == 0 ? Color.FromBytes(120, 98, 190) : Color.FromBytes(104, 86, 176), pos, new Vector3(5.8f, 16f, 0.5f));
+            panel.Transform.LookAt(new Vector3(0f, 8f, 0f));
         }
         foreach (var x in new[] { -9f, 9f })
         {

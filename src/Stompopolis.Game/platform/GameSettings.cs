@@ -1,0 +1,131 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Stompopolis.Engine;
+using Stompopolis.Engine.Web;
+using Stompopolis.Game.AdFramework;
+
+namespace Stompopolis.Game.Platform;
+
+/// <summary>
+/// The values the scenes are built with that a player or tester may change: "settings.json" in the data folder,
+/// then the command line for one run. Every value has a built-in default; an absent or unreadable file changes
+/// nothing.
+/// </summary>
+public sealed partial class GameSettings
+{
+    /// <summary>The file name in the data folder.</summary>
+    public const string FileName = "settings.json";
+
+    /// <summary>The folder next to the program that holds the game's own publisher files.</summary>
+    public const string EmbeddedPublisherFolder = "Publisher";
+
+    /// <summary>The settings of the running game.</summary>
+    public static GameSettings Current { get; set; } = new();
+
+    internal static void ResetStatics() => Current = new GameSettings();
+
+    /// <summary>Address of the common configuration; null means the game's own "allcomman.xml".</summary>
+    public string? AllCommonUrl { get; set; }
+
+    /// <summary>Base address for every publisher (ends with "/"); overrides <see cref="PublisherBaseUrls"/>.</summary>
+    public string? PublisherUrl { get; set; }
+
+    /// <summary>Base address of each publisher by name; a publisher not listed uses the game's own folder.</summary>
+    public Dictionary<string, string> PublisherBaseUrls { get; set; } = new(StringComparer.OrdinalIgnoreCase);
+
+    public e_publisher m_publisher { get; set; } = e_publisher.Quillfern;
+    public GameCategory Game_Category { get; set; } = GameCategory.Action;
+    public bool b_IslandScape { get; set; } = true;
+    public float menuAdDelay { get; set; } = 1f;
+    public int WelcomeGiftReward { get; set; } = 500;
+    public int RewardToWatchAnotherVideo { get; set; } = 100;
+    public int OfflineBonus_Hour { get; set; } = 200;
+    public int DailyBonus { get; set; } = 1000;
+
+    /// <summary>Keep log output on even when the configuration's debug flag is off.</summary>
+    public bool KeepLogOn { get; set; }
+
+    /// <summary>The game's own publisher folder as a <c>file:</c> address ending with "/".</summary>
+    public static string EmbeddedPublisherUrl()
+    {
+        var dir = Path.Combine(AppContext.BaseDirectory, EmbeddedPublisherFolder) + Path.DirectorySeparatorChar;
+        return new Uri(dir).AbsoluteUri;
+    }
+
+    /// <summary>The common configuration address in effect.</summary>
+    public string EffectiveAllCommonUrl() =>
+        string.IsNullOrWhiteSpace(AllCommonUrl) ? EmbeddedPublisherUrl() + "allcomman.xml" : AllCommonUrl.Trim();
+
+    /// <summary>The base address of <paramref name="publisher"/> in effect, ending with "/".</summary>
+    public string EffectivePublisherBase(e_publisher publisher)
+    {
+        var url = PublisherUrl;
+        if (string.IsNullOrWhiteSpace(url)) PublisherBaseUrls.TryGetValue(publisher.ToString(), out url);
+        if (string.IsNullOrWhiteSpace(url)) return EmbeddedPublisherUrl();
+        url = url.Trim();
+        return url.EndsWith('/') ? url : url + "/";
+    }
+
+    /// <summary>True when the common configuration comes from a local file (the game's own folder or another).</summary>
+    public bool ConfigurationIsLocal() =>
+        Uri.TryCreate(EffectiveAllCommonUrl(), UriKind.Absolute, out var u) && u.IsFile;
+
+    /// <summary>
+    /// The reachability test for this run: false when offline; otherwise the system's answer, or true when the
+    /// configuration is a local file (the game's own folder stands in for the network on a machine without one).
+    /// </summary>
+    public Func<bool> NetworkCheck(bool offline)
+    {
+        if (offline) return () => false;
+        var local = ConfigurationIsLocal();
+        return () => local || NetworkReachability.IsReachable();
+    }
+
+    /// <summary>Reads "settings.json" from <paramref name="dataDir"/>; an absent or unreadable file gives the defaults.</summary>
+    public static GameSettings Load(string dataDir, Log? log = null)
+    {
+        var path = Path.Combine(dataDir, FileName);
+        if (!File.Exists(path)) return new GameSettings();
+        try
+        {
+            var info = new FileInfo(path);
+            if (info.Length > 1024 * 1024)
+            {
+                log?.Error($"{path} is larger than 1 MB; built-in settings used");
+                return new GameSettings();
+            }
+            var s = JsonSerializer.Deserialize<GameSettings>(File.ReadAllText(path), JsonOptions) ?? new GameSettings();
+            s.PublisherBaseUrls = new Dictionary<string, string>(s.PublisherBaseUrls ?? new(), StringComparer.OrdinalIgnoreCase);
+            return s;
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            log?.Error($"{path} cannot be read ({e.Message}); built-in settings used");
+            return new GameSettings();
+        }
+    }
+
+    /// <summary>Puts the values "set on the scene object" onto the manager.</summary>
+    public void ApplyTo(AdManager m)
+    {
+        m.m_publisher = m_publisher;
+        m.Game_Category = Game_Category;
+        m.b_IslandScape = b_IslandScape;
+        m.AllCommonUrl = EffectiveAllCommonUrl();
+        foreach (var p in Enum.GetValues<e_publisher>()) m.PublisherBaseUrls[p] = EffectivePublisherBase(p);
+        m.menuAdDelay = menuAdDelay;
+        m.WelcomeGiftReward = WelcomeGiftReward;
+        m.RewardToWatchAnotherVideo = RewardToWatchAnotherVideo;
+        m.OfflineBonus_Hour = OfflineBonus_Hour;
+        m.DailyBonus = DailyBonus;
+        m.KeepLogOn = KeepLogOn;
+    }
+
+    private static readonly JsonSerializerOptions JsonOptions = new()
+    {
+        PropertyNameCaseInsensitive = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        Converters = { new JsonStringEnumConverter() },
+    };
+}

@@ -1,0 +1,71 @@
+namespace Stompopolis.Game.Platform;
+
+/// <summary>Where a simulated advertisement stands.</summary>
+public enum SimulatedAdState { Created, Loading, Loaded, Failed, Showing, Finished, Destroyed }
+
+/// <summary>What the three simulated kinds share: loading by latency and fill rate, and raising on the network's thread.</summary>
+public abstract class SimulatedAd
+{
+    private volatile SimulatedAdState _state = SimulatedAdState.Created;
+    private int _loadGeneration;
+
+    private protected SimulatedAd(SimulatedAdNetwork network, string unitId, AdKind kind)
+    {
+        Network = network;
+        UnitId = unitId ?? "";
+        Kind = kind;
+    }
+
+    internal SimulatedAdNetwork Network { get; }
+
+    /// <summary>The unit id it was created with.</summary>
+    public string UnitId { get; }
+
+    /// <summary>Its kind.</summary>
+    public AdKind Kind { get; }
+
+    /// <summary>Where it stands.</summary>
+    public SimulatedAdState State { get => _state; private protected set => _state = value; }
+
+    /// <summary>Number of loads asked for.</summary>
+    public int LoadCount { get; private set; }
+
+    /// <summary>True once loaded and not yet shown.</summary>
+    public bool IsLoaded() => _state == SimulatedAdState.Loaded;
+
+    /// <summary>Starts a load; its answer comes after the latency, unless the advertisement is destroyed first.</summary>
+    public void LoadAd(AdRequest request)
+    {
+        if (_state is SimulatedAdState.Destroyed or SimulatedAdState.Showing) return;
+        LoadCount++;
+        _state = SimulatedAdState.Loading;
+        var generation = Interlocked.Increment(ref _loadGeneration);
+        var filled = Network.DecideFill(Kind);
+        Network.Pump.Raise(() =>
+        {
+            if (_state != SimulatedAdState.Loading || generation != Volatile.Read(ref _loadGeneration)) return;
+            _state = filled ? SimulatedAdState.Loaded : SimulatedAdState.Failed;
+            if (filled) RaiseLoaded();
+            else RaiseFailedToLoad("No fill.");
+        }, Network.Settings.LoadLatencySeconds);
+    }
+
+    /// <summary>Releases it; no event follows.</summary>
+    public void Destroy()
+    {
+        _state = SimulatedAdState.Destroyed;
+        OnDestroyed();
+    }
+
+    private protected bool Alive => _state != SimulatedAdState.Destroyed;
+
+    /// <summary>Raises <paramref name="raise"/> on the network's thread unless destroyed by then.</summary>
+    private protected void Later(Action raise) => Network.Pump.Raise(() => { if (Alive) raise(); });
+
+    private protected abstract void RaiseLoaded();
+    private protected abstract void RaiseFailedToLoad(string message);
+    private protected virtual void OnDestroyed() { }
+
+    /// <inheritdoc />
+    public override string ToString() => $"{GetType().Name}({UnitId}, {State})";
+}

@@ -1,0 +1,79 @@
+namespace Stompopolis.Game.Platform;
+
+/// <summary>
+/// A desktop rewarded video: a labelled test screen with a countdown. Closing it before the countdown ends gives
+/// only the closed event; after it, the reward and the closing are both reported, in the order the settings choose.
+/// </summary>
+public sealed class SimulatedRewardedAd : SimulatedAd, IRewardedAd
+{
+    private bool _rewardFirst;
+    private bool _rewardRaised;
+
+    internal SimulatedRewardedAd(SimulatedAdNetwork network, string unitId) : base(network, unitId, AdKind.Rewarded) { }
+
+    /// <inheritdoc />
+    public event EventHandler<EventArgs>? OnAdLoaded;
+    /// <inheritdoc />
+    public event EventHandler<AdErrorEventArgs>? OnAdFailedToLoad;
+    /// <inheritdoc />
+    public event EventHandler<EventArgs>? OnAdOpening;
+    /// <inheritdoc />
+    public event EventHandler<AdErrorEventArgs>? OnAdFailedToShow;
+    /// <inheritdoc />
+    public event EventHandler<RewardEventArgs>? OnUserEarnedReward;
+    /// <inheritdoc />
+    public event EventHandler<EventArgs>? OnAdClosed;
+
+    /// <summary>True once the countdown has run out.</summary>
+    public bool PlaybackFinished { get; private set; }
+
+    /// <summary>Plays the video, or reports that it cannot be shown.</summary>
+    public void Show()
+    {
+        var failure = Network.TakeShowFailure() ?? (IsLoaded() ? null : "Ad not ready.");
+        if (failure != null)
+        {
+            // A show attempt uses the video up, as on a real network.
+            if (IsLoaded()) State = SimulatedAdState.Failed;
+            Later(() => OnAdFailedToShow?.Invoke(this, new AdErrorEventArgs(failure)));
+            return;
+        }
+        State = SimulatedAdState.Showing;
+        _rewardFirst = Network.RewardComesFirst();
+        Network.Screens.ShowRewarded(this, Network.Settings.RewardedVideoSeconds);
+        Later(() => OnAdOpening?.Invoke(this, EventArgs.Empty));
+    }
+
+    /// <summary>The countdown ran out: the reward is earned (reported now, or after the closing).</summary>
+    public void FinishPlayback()
+    {
+        if (State != SimulatedAdState.Showing || PlaybackFinished) return;
+        PlaybackFinished = true;
+        Network.Screens.MarkRewardEarned(this);
+        if (_rewardFirst)
+        {
+            _rewardRaised = true;
+            Network.Pump.Raise(RaiseReward);
+        }
+    }
+
+    /// <summary>The player closed the video, early or after the reward.</summary>
+    public void CloseByPlayer()
+    {
+        if (State != SimulatedAdState.Showing) return;
+        State = SimulatedAdState.Finished;
+        Network.Screens.Close(this);
+        var rewardAfter = PlaybackFinished && !_rewardRaised;
+        // One work item, so nothing can come between the two end events.
+        Network.Pump.Raise(() =>
+        {
+            OnAdClosed?.Invoke(this, EventArgs.Empty);
+            if (rewardAfter) RaiseReward();
+        });
+    }
+
+    private void RaiseReward() => OnUserEarnedReward?.Invoke(this, new RewardEventArgs("coins", 1));
+    private protected override void RaiseLoaded() => OnAdLoaded?.Invoke(this, EventArgs.Empty);
+    private protected override void RaiseFailedToLoad(string message) => OnAdFailedToLoad?.Invoke(this, new AdErrorEventArgs(message));
+    private protected override void OnDestroyed() => Network.Screens.Close(this);
+}

@@ -1,0 +1,154 @@
+using System.Numerics;
+using Stompopolis.Engine;
+using Stompopolis.Engine.UI;
+
+namespace Stompopolis.Game.Platform;
+
+/// <summary>
+/// Draws the desktop network's advertisements as the game's own interface: full-screen test screens over
+/// everything, and the banner strip. Main thread only.
+/// </summary>
+internal sealed class TestAdScreens : IDisposable
+{
+    /// <summary>Sort order of the full-screen advertisements: above every page and pop-up of the game.</summary>
+    public const int FullScreenOrder = 1000;
+
+    /// <summary>Sort order of the banner strip.</summary>
+    public const int BannerOrder = 900;
+
+    internal static readonly Color Backdrop = new(0.07f, 0.08f, 0.16f, 0.97f);
+    internal static readonly Color Card = new(0.98f, 0.95f, 0.86f);
+    internal static readonly Color Stripe = new(1f, 0.8f, 0.2f);
+    internal static readonly Color Coral = new(0.95f, 0.45f, 0.4f);
+    internal static readonly Color Teal = new(0.2f, 0.65f, 0.68f);
+    internal static readonly Color Ink = new(0.16f, 0.13f, 0.22f);
+
+    private readonly GameEngine _engine;
+    private readonly Dictionary<SimulatedAd, GameObject> _open = new();
+
+    public TestAdScreens(GameEngine engine) => _engine = engine;
+
+    /// <summary>The canvas of an advertisement on screen, or null.</summary>
+    public GameObject? CanvasOf(SimulatedAd ad) => _open.TryGetValue(ad, out var o) && !o.IsDestroyed ? o : null;
+
+    public void ShowInterstitial(SimulatedInterstitialAd ad)
+    {
+        var canvas = FullScreen(ad, "TestInterstitial", "Interstitial");
+        var card = canvas.FindDescendant("TestAdCard")!;
+        UiFactory.Label(card, "TestAdPitch", "Brick Bay Builders", new Vector2(680, 70), new Vector2(0, 40), 50f, color: Ink).Outline = Color.Clear;
+        UiFactory.Label(card, "TestAdPitch2", "Stack it, paint it, stomp it. Coming never: this is a test.", new Vector2(680, 40), new Vector2(0, -20), 24f, color: Ink).Outline = Color.Clear;
+        CloseButton(canvas, "X", new Vector2(96, 96), new Vector2(-80, -80), ad.CloseByPlayer);
+    }
+
+    public void ShowRewarded(SimulatedRewardedAd ad, float seconds)
+    {
+        var canvas = FullScreen(ad, "TestRewardedVideo", "Rewarded video");
+        var card = canvas.FindDescendant("TestAdCard")!;
+        UiFactory.Label(card, "TestAdCountdown", Countdown(seconds), new Vector2(680, 70), new Vector2(0, 40), 46f, color: Ink).Outline = Color.Clear;
+        UiFactory.Panel(card, "TestAdProgressBack", new Vector2(600, 28), new Vector2(0, -30), new Color(0.85f, 0.82f, 0.74f), 14f, false);
+        var bar = UiFactory.Panel(card, "TestAdProgress", new Vector2(600, 28), new Vector2(0, -30), Teal, 14f, false);
+        bar.Type = ImageType.Filled;
+        bar.FillMethod = FillMethod.Horizontal;
+        bar.FillAmount = 0f;
+        CloseButton(canvas, "Close - no reward", new Vector2(330, 80), new Vector2(-205, -70), ad.CloseByPlayer);
+        var clock = canvas.AddComponent<TestVideoClock>();
+        clock.Ad = ad;
+        clock.Duration = seconds;
+        clock.Bar = bar;
+        clock.Label = card.FindDescendant("TestAdCountdown")!.GetComponent<Text>();
+        if (seconds <= 0f) ad.FinishPlayback();
+    }
+
+    public void MarkRewardEarned(SimulatedRewardedAd ad)
+    {
+        if (CanvasOf(ad) is not { } canvas) return;
+        if (canvas.FindDescendant("TestAdCountdown")?.GetComponent<Text>() is { } t) t.Value = "Reward earned!";
+        if (canvas.FindDescendant("TestAdProgress")?.GetComponent<Image>() is { } bar) bar.FillAmount = 1f;
+        if (canvas.FindDescendant("TestAdCloseBtn") is { } close)
+        {
+            if (close.FindChild("Text")?.GetComponent<Text>() is { } label) label.Value = "Close";
+            if (close.GetComponent<Image>() is { } img) img.Color = Teal;
+        }
+    }
+
+    public void ShowBanner(SimulatedBannerView ad)
+    {
+        Close(ad);
+        var canvas = UiFactory.Canvas(_engine, "TestBanner", BannerOrder, Root());
+        var y = ad.Position == AdPosition.Bottom ? 0f : 1f;
+        var strip = UiFactory.Panel(canvas, "TestBannerStrip", new Vector2(728, 90), new Vector2(0, ad.Position == AdPosition.Bottom ? 45 : -45), Card, 10f, true, new Vector2(0.5f, y));
+        var b = strip.GameObject.AddComponent<Button>();
+        b.Clicked += _ => ad.ClickByPlayer();
+        UiFactory.Panel(strip.GameObject, "TestBannerTag", new Vector2(150, 60), new Vector2(-270, 0), Stripe, 10f, false);
+        UiFactory.Label(strip.GameObject, "TestBannerTagText", "TEST AD", new Vector2(150, 60), new Vector2(-270, 0), 28f, color: Ink).Outline = Color.Clear;
+        UiFactory.Label(strip.GameObject, "TestBannerText", "Banner - simulated network", new Vector2(480, 60), new Vector2(80, 0), 26f, color: Ink).Outline = Color.Clear;
+        _open[ad] = canvas;
+    }
+
+    public void Close(SimulatedAd ad)
+    {
+        if (!_open.Remove(ad, out var canvas) || canvas.IsDestroyed) return;
+        // Off the screen at once; the object itself goes at the end of the frame.
+        canvas.SetActive(false);
+        _engine.Destroy(canvas);
+    }
+
+    private GameObject FullScreen(SimulatedAd ad, string name, string kind)
+    {
+        Close(ad);
+        var canvas = UiFactory.Canvas(_engine, name, FullScreenOrder, Root());
+        var back = canvas.AddComponent<Image>();
+        back.Color = Backdrop;
+        UiFactory.Label(canvas, "TestAdTitle", "TEST ADVERTISEMENT", new Vector2(1100, 90), new Vector2(0, 250), 64f, color: Stripe);
+        UiFactory.Label(canvas, "TestAdKind", kind + " - simulated network, nothing real is shown", new Vector2(1100, 40), new Vector2(0, 190), 26f);
+        var card = UiFactory.Panel(canvas, "TestAdCard", new Vector2(760, 300), new Vector2(0, -20), Card, 24f, true);
+        UiFactory.Panel(card.GameObject, "TestAdStripe", new Vector2(760, 22), new Vector2(0, 139), Stripe, 10f, false);
+        UiFactory.Label(canvas, "TestAdUnit", "unit " + ad.UnitId, new Vector2(1100, 30), new Vector2(0, -230), 20f, color: new Color(0.7f, 0.72f, 0.8f));
+        _open[ad] = canvas;
+        return canvas;
+    }
+
+    private static void CloseButton(GameObject canvas, string label, Vector2 size, Vector2 offsetFromTopRight, Action onClose)
+    {
+        var b = UiFactory.Button(canvas, "TestAdCloseBtn", label, size, offsetFromTopRight, Coral, _ => onClose(), 30f, new Vector2(1, 1));
+        b.GameObject.SetAsLastSibling();
+    }
+
+    internal static string Countdown(float secondsLeft) => "Reward in " + (int)MathF.Ceiling(Math.Max(0f, secondsLeft)) + " s";
+
+    private GameObject Root()
+    {
+        var root = _engine.FindIncludingInactive("TestAdsRoot");
+        if (root != null && !root.IsDestroyed) return root;
+        root = _engine.CreateObject("TestAdsRoot");
+        _engine.Scenes.KeepAcrossLoads(root);
+        return root;
+    }
+
+    public void Dispose()
+    {
+        foreach (var c in _open.Values)
+            if (!c.IsDestroyed) _engine.Destroy(c);
+        _open.Clear();
+    }
+}
+
+/// <summary>Runs a test video's countdown on real time, so a paused game does not stop it.</summary>
+internal sealed class TestVideoClock : Component
+{
+    private float _elapsed;
+
+    public SimulatedRewardedAd? Ad { get; set; }
+    public float Duration { get; set; }
+    public Image? Bar { get; set; }
+    public Text? Label { get; set; }
+
+    protected override void OnFrame()
+    {
+        if (Ad == null || Ad.PlaybackFinished) return;
+        _elapsed += Clock.UnscaledDeltaTime;
+        if (Bar != null) Bar.FillAmount = Duration <= 0f ? 1f : Math.Clamp(_elapsed / Duration, 0f, 1f);
+        if (Label != null) Label.Value = TestAdScreens.Countdown(Duration - _elapsed);
+        if (_elapsed >= Duration) Ad.FinishPlayback();
+    }
+}
