@@ -6,6 +6,7 @@ var benches = new Dictionary<string, Func<string[], int>>(StringComparer.Ordinal
     ["frame"] = FrameLoopBench.Run,
     ["level"] = LevelPlayBench.Run,
     ["render"] = RenderBench.Run,
+    ["city"] = CityBench.Run,
 };
 BenchRegistry.AddAll(benches);
 
