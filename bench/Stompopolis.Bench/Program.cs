@@ -7,6 +7,7 @@ var benches = new Dictionary<string, Func<string[], int>>(StringComparer.Ordinal
     ["level"] = LevelPlayBench.Run,
     ["levelrender"] = LevelRenderBench.Run,
     ["render"] = RenderBench.Run,
+    ["city"] = CityBench.Run,
 };
 BenchRegistry.AddAll(benches);
 
