@@ -75,6 +75,9 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>The underlying Jitter world, for measurements.</summary>
     internal World JitterWorld => _world;
 
+    /// <summary>Every body, for measurements.</summary>
+    internal IReadOnlyList<PhysicsBody> Bodies => _bodies;
+
     /// <summary>Makes colliders of <paramref name="layerA"/> and <paramref name="layerB"/> pass through each other (or not).</summary>
     public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
     {

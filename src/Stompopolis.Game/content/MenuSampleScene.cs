@@ -17,7 +17,7 @@ public static class MenuSampleScene
     public static IEnumerable<float> Build(Scene scene)
     {
         var engine = scene.Engine;
-        SampleFramework.EnsurePresent(engine);
+        SampleFramework.EnsurePresent(scene);
         var cam = scene.CreateObject("Main Camera");
         cam.AddComponent<Camera>().ClearColor = new Color(0.36f, 0.6f, 0.82f);
         var canvas = UiFactory.Canvas(engine, "SampleCanvas");

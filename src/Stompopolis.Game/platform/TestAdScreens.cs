@@ -87,8 +87,10 @@ internal sealed class TestAdScreens : IDisposable
 
     public void Close(SimulatedAd ad)
     {
-        if (!_open.Remove(ad, out var canvas)) return;
-        if (!canvas.IsDestroyed) _engine.Destroy(canvas);
+        if (!_open.Remove(ad, out var canvas) || canvas.IsDestroyed) return;
+        // Off the screen at once; the object itself goes at the end of the frame.
+        canvas.SetActive(false);
+        _engine.Destroy(canvas);
     }
 
     private GameObject FullScreen(SimulatedAd ad, string name, string kind)
