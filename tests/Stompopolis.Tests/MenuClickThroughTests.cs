@@ -3,6 +3,7 @@ using System.Diagnostics;
 namespace Stompopolis.Tests;
 
 /// <summary>Real X input on the real window: the player clicks from the main page to the level selection.</summary>
+[Collection("real window")]
 public class MenuClickThroughTests
 {
     private static bool Have(string tool)
@@ -44,6 +45,21 @@ public class MenuClickThroughTests
         catch (Microsoft.Data.Sqlite.SqliteException) { return false; }
     }
 
+    private static long Coins(string dir)
+    {
+        var path = Path.Combine(dir, "prefs.db");
+        if (!File.Exists(path)) return 0;
+        try
+        {
+            using var c = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={path};Mode=ReadOnly;Pooling=False");
+            c.Open();
+            using var cmd = c.CreateCommand();
+            cmd.CommandText = "SELECT ival FROM prefs WHERE key = 'coins';";
+            return cmd.ExecuteScalar() is long v ? v : 0;
+        }
+        catch (Microsoft.Data.Sqlite.SqliteException) { return 0; }
+    }
+
     private static void WaitFor(Func<bool> condition, TimeSpan timeout, string what)
     {
         var sw = Stopwatch.StartNew();
@@ -79,6 +95,9 @@ public class MenuClickThroughTests
             Assert.False(Saved(dir, "WatchVideo_0"));
             Thread.Sleep(2000);
             // The window opens at the canvas size, so canvas units are pixels (y down from the top).
+            // A very first start shows the welcome gift over the menu: claim it first (its coins show it took).
+            WaitFor(() => { Click(window, 640, 486); Thread.Sleep(400); return Coins(dir) > 0; }, TimeSpan.FromSeconds(15), "the welcome gift claimed");
+            Thread.Sleep(500);
             Click(window, 380, 330);
             WaitFor(() => Saved(dir, "WatchVideo_0"), TimeSpan.FromSeconds(10), "the dinosaur page after clicking play");
             Assert.False(Saved(dir, "SelectedDinoG"));
