@@ -4,6 +4,25 @@ using Stompopolis.Engine.Rendering;
 
 namespace Stompopolis.Game.Content.City;
 
+/// <summary>Shows the city: from above for the first six seconds, then from the pavement of the main avenue.</summary>
+public sealed class CityViewCamera : Component
+{
+    /// <inheritdoc />
+    protected override void OnAfterFrame()
+    {
+        if (Clock.Time < 6f)
+        {
+            Transform.Position = new Vector3(0, 60, 70);
+            Transform.LookAt(new Vector3(0, 0, 10));
+        }
+        else
+        {
+            Transform.Position = new Vector3(-9f, 3.2f, -40f);
+            Transform.LookAt(new Vector3(-2f, 2f, 40f));
+        }
+    }
+}
+
 /// <summary>One city build in progress: its steps (progress 0 to 1) and, once they have run, the layout.</summary>
 public sealed class CityBuild
 {
@@ -75,7 +94,6 @@ public static class CityBuilder
         var cam = scene.CreateObject("Main Camera");
         var camera = cam.AddComponent<Camera>();
         CityLayers.ApplyCulling(camera);
-        cam.Transform.Position = new Vector3(0, 60, 70);
-        cam.Transform.LookAt(new Vector3(0, 0, 10));
+        cam.AddComponent<CityViewCamera>();
     }
 }

@@ -23,8 +23,10 @@ internal static class CityGround
         var w = MaxX - MinX;
         var d = MaxZ - MinZ;
         var mid = new Vector3((MinX + MaxX) / 2, 0, (MinZ + MaxZ) / 2);
-        var grass = Box(g, "Ground", mid - new Vector3(0, 0.5f, 0), new Vector3(w + 40, 1f, d + 40), Palette.Grass, shadow: false);
-        grass.AddComponent<BoxCollider>();
+        Add(g, "Grass", Stompopolis.Engine.Rendering.PrimitiveShape.Plane, mid, new Vector3(w + 40, 1f, d + 40), Palette.Grass, shadow: false);
+        var solid = Parts.Group(g, "Ground");
+        solid.Transform.Position = mid - new Vector3(0, 0.5f, 0);
+        solid.AddComponent<BoxCollider>().Size = new Vector3(w + 40, 1f, d + 40);
 
         c.Nav = new NavMesh(MinX, MinZ, (int)w, (int)d);
         c.Nav.MarkWalkable(MinX + 1, MinZ + 1, MaxX - 1, MaxZ - 1, AreaPaving);
@@ -57,7 +59,7 @@ internal static class CityGround
     {
         var size = r.Max - r.Min;
         var center = (r.Min + r.Max) / 2;
-        Box(g, "Patch", new Vector3(center.X, 0.01f, center.Y), new Vector3(size.X + 2, 0.02f, size.Y + 2), color, shadow: false);
+        Add(g, "Patch", Stompopolis.Engine.Rendering.PrimitiveShape.Plane, new Vector3(center.X, 0.015f, center.Y), new Vector3(size.X + 2, 1f, size.Y + 2), color, shadow: false);
     }
 
     private static void Road(BuildContext c, GameObject roads, Vector2 a, Vector2 b)
@@ -110,7 +112,7 @@ internal static class CityGround
 
     private static void Wall(GameObject parent, Vector3 at, Vector3 size)
     {
-        var o = Box(parent, "Boundary", at + new Vector3(0, size.Y / 2, 0), size, Palette.Leaf.Scale(0.8f));
+        var o = Box(parent, "Boundary", at + new Vector3(0, size.Y / 2, 0), size, Palette.Leaf.Scale(0.8f), shadow: false);
         var col = o.AddComponent<BoxCollider>();
         col.Size = new Vector3(1, 12f / size.Y, 1);
         col.Center = new Vector3(0, (6f - size.Y / 2) / size.Y, 0);

@@ -17,7 +17,8 @@ internal static class Parts
         var r = o.AddComponent<MeshRenderer>();
         r.Shape = shape;
         r.Color = color;
-        r.CastShadow = shadow;
+        // Only solid parts throw a shadow; slats, panes and stripes would only blot the ground.
+        r.CastShadow = shadow && scale.Y >= 0.3f && MathF.Min(scale.X, scale.Z) >= 0.15f;
         r.Lit = lit;
         o.Transform.LocalPosition = localPos;
         o.Transform.LocalScale = scale;

@@ -86,7 +86,8 @@ public sealed class PersonPoser : Component
     /// <inheritdoc />
     protected override void OnShown()
     {
-        // Back from the pool: standing again.
+        // Back from the pool: standing again, the fall of its last hit forgotten.
+        GetComponent<Animator>()?.ResetTrigger("DieAnim");
         _falling = false;
         _fall = 0f;
         if (_rig != null) _rig.LocalRotation = Quaternion.Identity;
