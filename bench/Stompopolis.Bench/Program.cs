@@ -5,7 +5,9 @@ var benches = new Dictionary<string, Func<string[], int>>(StringComparer.Ordinal
 {
     ["frame"] = FrameLoopBench.Run,
     ["level"] = LevelPlayBench.Run,
+    ["levelrender"] = LevelRenderBench.Run,
     ["render"] = RenderBench.Run,
+    ["city"] = CityBench.Run,
 };
 BenchRegistry.AddAll(benches);
 

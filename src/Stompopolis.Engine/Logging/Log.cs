@@ -9,7 +9,8 @@ public readonly record struct LogEntry(LogLevel Level, string Message);
 /// <summary>
 /// The engine's log: console, an optional file in the data folder, and a capture for tests.
 /// </summary>
-/// <remarks>Thread-safe. <see cref="Enabled"/> switches all output off (the configuration's debug flag drives it).</remarks>
+/// <remarks>Thread-safe. <see cref="Enabled"/> switches the console off and keeps only warnings and errors in
+/// the file (the configuration's debug flag drives it).</remarks>
 public sealed class Log : IDisposable
 {
     private readonly object _gate = new();
@@ -79,8 +80,10 @@ public sealed class Log : IDisposable
         {
             // Tests read what the game said even while its output is switched off.
             _capture?.Add(new LogEntry(level, message));
-            if (!Enabled) return;
-            if (ToConsole && level >= ConsoleLevel) Console.Error.WriteLine($"[{tag}] {message}");
+            // Switched off, the log goes quiet, but warnings and errors still reach the file in the data
+            // folder so that a fault on a player's machine can be found afterwards.
+            if (!Enabled && level == LogLevel.Info) return;
+            if (Enabled && ToConsole && level >= ConsoleLevel) Console.Error.WriteLine($"[{tag}] {message}");
             _file?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{tag}] {message}");
         }
     }

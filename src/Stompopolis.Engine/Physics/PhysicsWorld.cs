@@ -45,7 +45,8 @@ public sealed class PhysicsWorld : IDisposable
     internal PhysicsWorld(GameEngine engine)
     {
         _engine = engine;
-        _world = new World { ThreadModel = World.ThreadModelType.Regular, SubstepCount = 2 };
+        // The deterministic solver orders contacts by creation, so a run with one seed repeats exactly.
+        _world = new World { ThreadModel = World.ThreadModelType.Regular, SubstepCount = 2, SolveMode = SolveMode.Deterministic };
         _world.Gravity = new JVector(0f, -9.81f, 0f);
         var filter = new Filters(this);
         _world.BroadPhaseFilter = filter;
@@ -73,6 +74,9 @@ public sealed class PhysicsWorld : IDisposable
 
     /// <summary>The underlying Jitter world, for measurements.</summary>
     internal World JitterWorld => _world;
+
+    /// <summary>Every body, for measurements.</summary>
+    internal IReadOnlyList<PhysicsBody> Bodies => _bodies;
 
     /// <summary>Makes colliders of <paramref name="layerA"/> and <paramref name="layerB"/> pass through each other (or not).</summary>
     public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)

@@ -26,7 +26,7 @@ public class MenuSample : Component
         ("RequestAdBtn", "Request interstitial", () => M?.RequestAd()),
         ("ShowAdBtn", "Show interstitial", () => M?.ShowAd()),
         ("RequestVideoBtn", "Request video", () => M?.RequestRewardVideo()),
-        ("ShowVideoBtn", "Show video", () => M?.ShowRewardVideoWithCallback(r => AdManager.ShowToast(r ? "Video rewarded" : "Video not rewarded"))),
+        ("ShowVideoBtn", "Show video", () => M?.ShowRewardVideoWithCallback(TestVideoDone)),
         ("RequestBannerBtn", "Request banner", () => M?.Request_Banner_Ad()),
         ("ShowBannerBtn", "Show banner", () => C?.ShowAdmobBannerAd()),
         ("HideBannerBtn", "Hide banner", () => C?.HideAdmobBannerAd()),
@@ -52,8 +52,17 @@ public class MenuSample : Component
         ("SharePopBtn", "Share pop-up", () => M?.ShowSharePopUp()),
         ("LeaderboardBtn", "Leaderboards", () => { }),
         ("AchievementsBtn", "Achievements", () => { }),
+        ("CrashBtn", "Crash report test", () => Analytics.FirebaseController.Instance?.ThrowUncaughtException()),
+        ("CaughtErrorBtn", "Caught error test", () => Analytics.FirebaseController.Instance?.LogCaughtException()),
         ("BackToMenuBtn", "Back to menu", () => Scenes.Load(1)),
     };
+
+    // A rewarded test video offers its 1000 coins in the coin reward pop-up.
+    private static void TestVideoDone(bool rewarded)
+    {
+        if (rewarded && Rewards.CoinsAddedPopUp.instance is { IsDestroyed: false } popup) popup.Open(1000, RewardDescType.WatchVideo);
+        else AdManager.ShowToast(rewarded ? "Video rewarded" : "Video not rewarded");
+    }
 
     private void ShowCrossPromo()
     {

@@ -81,6 +81,9 @@ public sealed class Autopilot : Component
 
     protected override void OnFrame()
     {
+        // A test advertisement over the game is closed as soon as it shows. It takes no turn from the page
+        // presses: whether one has loaded depends on the network's timing, and the run must not.
+        if (Drives && Clock.FrameCount % 30 == 0) Engine.Ui.PressButton("TestAdCloseBtn");
         if (Scenes.ActiveName == GameScenes.GamePlay) InLevel();
         else
         {

@@ -19,6 +19,8 @@ public static class BootScene
         var cam = scene.CreateObject("Boot Camera");
         cam.AddComponent<Camera>();
         BuildFramework(scene, GameSettings.Current);
+        Rewards.RewardServices.Build(scene, GameSettings.Current);
+        Rewards.RewardServices.WelcomeGift(scene);
         yield break;
     }
 

@@ -84,9 +84,11 @@ public static class GamePlayScene
 
         var hud = LevelHud.Build(e, mapTexture);
         var pages = LevelPages.Build(e, level);
+        Rewards.RewardPopups.Build(e);
 
         // The level's controllers, in the order their first runs need each other.
         var manager = e.CreateObject("GameManager");
+        manager.AddComponent<Game.Analytics.FirebaseAnalytics_QX>();
         var task = manager.AddComponent<CityTaskScript>();
         var timer = manager.AddComponent<GameTimerHandler>();
         var play = manager.AddComponent<PlayArea>();

@@ -10,6 +10,7 @@ public static class GameScenes
     public const string Loading = "Loading";
     public const string GamePlay = "GamePlay";
     public const string MenuSample = "MenuSample";
+    public const string CityView = "CityView";
 
     /// <summary>Registers every scene with its builder.</summary>
     public static void RegisterAll(GameEngine engine)
@@ -19,5 +20,6 @@ public static class GameScenes
         engine.Scenes.Register(Loading, LoadingScene.Build);
         engine.Scenes.Register(GamePlay, GamePlayScene.Build);
         engine.Scenes.Register(MenuSample, MenuSampleScene.Build);
+        engine.Scenes.Register(CityView, City.CityBuilder.Build);
     }
 }

@@ -17,7 +17,7 @@ public static class MenuSampleScene
     public static IEnumerable<float> Build(Scene scene)
     {
         var engine = scene.Engine;
-        SampleFramework.EnsurePresent(engine);
+        SampleFramework.EnsurePresent(scene);
         var cam = scene.CreateObject("Main Camera");
         cam.AddComponent<Camera>().ClearColor = new Color(0.36f, 0.6f, 0.82f);
         var canvas = UiFactory.Canvas(engine, "SampleCanvas");
@@ -38,6 +38,8 @@ public static class MenuSampleScene
             if (name == "AchievementsBtn") b.GameObject.AddComponent<ShowAchHandler>();
         }
         sample.StatusTxt = MenuStyle.Label(board.GameObject, "SampleStatus", "", new Vector2(1180, 40), new Vector2(0, -300), 22f);
+        Rewards.RewardServices.Build(scene, Platform.GameSettings.Current);
+        Rewards.RewardPopups.Build(engine);
         yield break;
     }
 }

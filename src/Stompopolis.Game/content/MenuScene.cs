@@ -35,5 +35,7 @@ public static class MenuScene
         menu.Settings_Ui = MenuPages.Settings(canvas, menu);
         var top = UiFactory.Canvas(engine, "ShutterCanvas", 50);
         MenuPages.Shutter(top, menu);
+        Rewards.RewardPopups.Build(engine);
+        controller.AddComponent<Game.Rewards.RetentionStarter>();
     }
 }

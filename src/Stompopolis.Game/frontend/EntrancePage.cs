@@ -7,10 +7,22 @@ namespace Stompopolis.Game.FrontEnd;
 /// <summary>
 /// A page whose elements slide and scale back into place, one after another, every time it is shown.
 /// </summary>
+/// <remarks>
+/// Each element's resting place is taken the first time the page is shown, so a page hidden in the middle of its
+/// entrance comes back to the right places the next time instead of to wherever the cut tween left them.
+/// </remarks>
 public abstract class EntrancePage : Component
 {
     public float val = 500f;
     public List<GameObject?> movefrom_obj = new(), fromLeft_obj = new(), scalefrom_obj = new(), fromRight_obj = new(), fromDown_obj = new();
+
+    private readonly Dictionary<GameObject, (Vector3 Position, Vector3 Scale)> _home = new();
+
+    private (Vector3 Position, Vector3 Scale) Home(GameObject o)
+    {
+        if (!_home.TryGetValue(o, out var h)) _home[o] = h = (o.Transform.LocalPosition, o.Transform.LocalScale);
+        return h;
+    }
 
     /// <summary>Tweens each element of <paramref name="list"/> back from <paramref name="offset"/>; returns the running delay.</summary>
     protected float MoveFromList(List<GameObject?> list, Vector3 offset, float delay, float step, string ease = "easeOutExpo")
@@ -18,7 +30,12 @@ public abstract class EntrancePage : Component
         foreach (var o in list)
         {
             if (o != null)
-                Tweens.MoveFrom(o, o.Transform.Position + offset, new TweenOptions { Time = 0.5f, Delay = delay, Ease = ease });
+            {
+                var home = Home(o).Position;
+                Tweens.Stop(o);
+                o.Transform.LocalPosition = home + offset;
+                Tweens.MoveTo(o, home, new TweenOptions { Time = 0.5f, Delay = delay, Ease = ease, IsLocal = true });
+            }
             delay += step;
         }
         return delay;
@@ -29,7 +46,13 @@ public abstract class EntrancePage : Component
     {
         foreach (var o in list)
         {
-            if (o != null) Tweens.ScaleFrom(o, Vector3.Zero, new TweenOptions { Time = 0.5f, Delay = delay, Ease = ease });
+            if (o != null)
+            {
+                var home = Home(o).Scale;
+                Tweens.Stop(o);
+                o.Transform.LocalScale = Vector3.Zero;
+                Tweens.ScaleTo(o, home, new TweenOptions { Time = 0.5f, Delay = delay, Ease = ease });
+            }
             delay += step;
         }
         return delay;

@@ -91,7 +91,11 @@ public sealed class LevelMissionpage : EntrancePage
             var text = MenuScript.TaskTextt[i];
             if (DinoCollider.LabelOf(row) is { } label) label.Value = text;
             if (text.Length == 0) Engine.Destroy(row);
-            else if (row.GetComponent<Image>() is { } img && i < MyLevelMissionSprite.Count) img.Picture = MyLevelMissionSprite[i];
+            else if (row.GetComponent<Image>() is { } img && i < MyLevelMissionSprite.Count)
+            {
+                img.Picture = MyLevelMissionSprite[i];
+                KindLook.Paint(row.FindChild("Picture"), MyLevelMissionSprite[i]);
+            }
         }
     }
 

@@ -99,6 +99,9 @@ public partial class DinoCollider : Component
                 label.Value = damageData + "  " + ScoreInGame;
             }
         }
+        // Contacts of the level's very first physics step come before the mission is assigned: with every target
+        // still 0 they would pass for a finished mission.
+        if (task.LevelTime <= 0) return;
         if (Count_Hydrant >= task.Count_Hydrant && Count_ElectroBox >= task.Count_ElectrcBox && Count_Tree >= task.Count_Tree
             && Count_Boats >= task.Count_Boats && Count_HouserTrailer >= task.Count_HouseTrailer && Count_Vehicles >= task.Count_Vehicles
             && Count_Streetlight >= task.Count_StreetLight && Count_People >= task.Count_People && Count_Dumpster >= task.Count_Dumpster

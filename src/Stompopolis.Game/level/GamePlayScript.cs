@@ -64,7 +64,11 @@ public sealed class GamePlayScript : Component
             if (row == null) continue;
             if (DinoCollider.LabelOf(row) is { } label) label.Value = text;
             if (text.Length == 0) Engine.Destroy(row);
-            else if (row.GetComponent<Image>() is { } img && sprites != null && k < sprites.Count) img.Picture = sprites[k];
+            else if (row.GetComponent<Image>() is { } img && sprites != null && k < sprites.Count)
+            {
+                img.Picture = sprites[k];
+                KindLook.Paint(row.FindChild("Picture"), sprites[k]);
+            }
         }
     }
 

@@ -50,7 +50,9 @@ internal sealed class TestAdScreens : IDisposable
         bar.Type = ImageType.Filled;
         bar.FillMethod = FillMethod.Horizontal;
         bar.FillAmount = 0f;
-        CloseButton(canvas, "Close - no reward", new Vector2(330, 80), new Vector2(-205, -70), ad.CloseByPlayer);
+        // Below the card, clear of the title: the label changes once the reward is earned.
+        var close = UiFactory.Button(canvas, "TestAdCloseBtn", "Close - no reward", new Vector2(330, 72), new Vector2(0, 62), Coral, _ => ad.CloseByPlayer(), 30f, new Vector2(0.5f, 0f));
+        close.GameObject.SetAsLastSibling();
         var clock = canvas.AddComponent<TestVideoClock>();
         clock.Ad = ad;
         clock.Duration = seconds;
@@ -87,8 +89,10 @@ internal sealed class TestAdScreens : IDisposable
 
     public void Close(SimulatedAd ad)
     {
-        if (!_open.Remove(ad, out var canvas)) return;
-        if (!canvas.IsDestroyed) _engine.Destroy(canvas);
+        if (!_open.Remove(ad, out var canvas) || canvas.IsDestroyed) return;
+        // Off the screen at once; the object itself goes at the end of the frame.
+        canvas.SetActive(false);
+        _engine.Destroy(canvas);
     }
 
     private GameObject FullScreen(SimulatedAd ad, string name, string kind)
@@ -101,7 +105,7 @@ internal sealed class TestAdScreens : IDisposable
         UiFactory.Label(canvas, "TestAdKind", kind + " - simulated network, nothing real is shown", new Vector2(1100, 40), new Vector2(0, 190), 26f);
         var card = UiFactory.Panel(canvas, "TestAdCard", new Vector2(760, 300), new Vector2(0, -20), Card, 24f, true);
         UiFactory.Panel(card.GameObject, "TestAdStripe", new Vector2(760, 22), new Vector2(0, 139), Stripe, 10f, false);
-        UiFactory.Label(canvas, "TestAdUnit", "unit " + ad.UnitId, new Vector2(1100, 30), new Vector2(0, -230), 20f, color: new Color(0.7f, 0.72f, 0.8f));
+        UiFactory.Label(canvas, "TestAdUnit", "unit " + ad.UnitId, new Vector2(1100, 30), new Vector2(0, -205), 20f, color: new Color(0.7f, 0.72f, 0.8f));
         _open[ad] = canvas;
         return canvas;
     }

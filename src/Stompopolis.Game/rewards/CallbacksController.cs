@@ -1,6 +1,7 @@
 using System.Globalization;
 using Stompopolis.Engine;
 using Stompopolis.Engine.UI;
+using Stompopolis.Game.AdFramework;
 using Stompopolis.Game.State;
 
 namespace Stompopolis.Game.Rewards;
@@ -15,12 +16,20 @@ public sealed partial class CallbacksController : Component
 
     internal static void ResetStatics() => instance = null;
 
-    protected override void OnCreated() => instance = this;
+    protected override void OnCreated()
+    {
+        instance = this;
+        // The manager's social follow buttons pay through the delayed credit, started on the manager.
+        PromoHooks.AddCoinsWithDelay = (m, seconds, coins, why) => m.StartRoutine(m.AddCoinsWithDelay(seconds, coins, why));
+    }
 
     protected override void OnDestroyed()
     {
         if (instance == this) instance = null;
     }
+
+    /// <summary>Credits <paramref name="coins"/>; the reason and the kind of reward do not change the credit.</summary>
+    public void AddCoins(int coins, RewardDescType rewardDescType, RewardType rewardType) => AddCoinsCallBack(coins);
 
     /// <summary>Credits <paramref name="coins"/>.</summary>
     public void AddCoins(int coins) => AddCoinsCallBack(coins);

@@ -12,18 +12,24 @@ namespace Stompopolis.Game.Tests.AdFramework;
 /// </summary>
 internal sealed class AdBed : IDisposable
 {
-    public AdBed(Action<AdSettings>? settings = null)
+    public AdBed(Action<AdSettings>? settings = null, string? dataDir = null)
     {
-        H = new GameHarness(o => o.Scene = "MenuSample");
+        H = new GameHarness(o =>
+        {
+            o.Scene = "MenuSample";
+            if (dataDir != null) o.DataDirectory = dataDir;
+        });
         var s = AdSettings.Current;
         s.LoadLatencySeconds = 0;
         s.InterstitialFillRate = s.RewardedFillRate = s.BannerFillRate = 1;
         s.RewardedVideoSeconds = 0.1f;
         s.RewardOrder = RewardEventOrder.RewardFirst;
         settings?.Invoke(s);
+        Stompopolis.Game.Content.Framework.SampleFramework.ReadConfiguration = false;
         AdController.NetworkFactory = (e, st) => Net = new SimulatedAdNetwork(e, st);
         H.Start();
         H.Step(1);
+        Assert.Equal("MenuSample", H.Scene);
         // The built-in configuration switches the log off; these tests read it.
         M.KeepLogOn = true;
         Engine.Log.Enabled = true;

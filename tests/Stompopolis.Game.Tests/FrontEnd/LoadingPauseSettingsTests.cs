@@ -86,6 +86,9 @@ public sealed class LoadingPauseSettingsTests
         h.Press("HelpcloseBtn");
         h.Step();
         Assert.True(h.IsActive("NewPrelevelTask"));
+        // The briefing was hidden in the middle of its entrance; shown again, its rows still come home.
+        h.Seconds(2.5f);
+        Assert.Equal(new System.Numerics.Vector3(0, 140, 0), h.Find("BriefRow0").Transform.LocalPosition);
         h.OpenLevel(1);
         Assert.False(h.IsActive("HelpPage"));
         Assert.True(h.IsActive("NewPrelevelTask"));

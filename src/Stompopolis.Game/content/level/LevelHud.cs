@@ -48,10 +48,11 @@ internal sealed class LevelHud
         {
             var row = UiFactory.Panel(board.GameObject, "MissionRow" + k, V(440, 32), V(0, 0), new Color(1f, 1f, 1f, 0.08f), 10f, false);
             row.Transform.LocalPosition = new Vector3(0, -22 - k * 35, 0);
-            var label = Label(row.GameObject, "Label", "", V(370, 30), V(24, 0), 22f, TextAnchor.MiddleLeft);
+            var label = Label(row.GameObject, "Label", "", V(360, 30), V(40, 0), 22f, TextAnchor.MiddleLeft);
             label.RaycastTarget = false;
-            var pic = UiFactory.Panel(row.GameObject, "Picture", V(28, 28), V(-200, 0), Color.White, 6f, false);
+            var pic = UiFactory.Panel(row.GameObject, "Picture", V(58, 26), V(-185, 0), Color.White, 8f, false);
             pic.RaycastTarget = false;
+            Label(pic.GameObject, "Glyph", "", V(56, 24), Vector2.Zero, 15f).RaycastTarget = false;
             h.Rows[k] = row.GameObject;
         }
         h.MissionBtn = Button(board.GameObject, "Mission_btn", "Missions", V(150, 36), V(0, 18), Secondary, null, 22f);

@@ -47,9 +47,11 @@ internal sealed class LevelPages
         for (var i = 0; i < 4; i++)
         {
             var row = UiFactory.Panel(page, "BriefRow" + i, V(640, 62), V(0, 140 - i * 72), new Color(1f, 1f, 1f, 0.1f), 14f, false);
-            var label = Label(row.GameObject, "Label", "", V(520, 56), V(50, 0), 30f, TextAnchor.MiddleLeft);
+            var label = Label(row.GameObject, "Label", "", V(500, 56), V(70, 0), 30f, TextAnchor.MiddleLeft);
             label.RaycastTarget = false;
-            UiFactory.Panel(row.GameObject, "Picture", V(50, 50), V(-285, 0), Color.White, 10f, false).RaycastTarget = false;
+            var pic = UiFactory.Panel(row.GameObject, "Picture", V(84, 48), V(-265, 0), Color.White, 12f, false);
+            pic.RaycastTarget = false;
+            Label(pic.GameObject, "Glyph", "", V(80, 44), Vector2.Zero, 22f).RaycastTarget = false;
             rows[i] = row.GameObject;
             Briefing.fromLeft_obj.Add(row.GameObject);
         }
@@ -144,9 +146,11 @@ internal sealed class LevelPages
         Complete.LevelScore = Label(page, "LevelScore", "", V(560, 50), V(0, 130), 32f);
         Complete.RewardCoins = Label(page, "RewardCoins", "", V(560, 50), V(0, 80), 32f);
         Complete.Coinsearned = Label(page, "Coinsearned", "", V(560, 60), V(0, 20), 40f, TextAnchor.MiddleCenter, Primary);
-        var wallet = Panel(page, "WalletPanel", V(240, 64), V(-420, -60), SoftPanel, TopRight);
-        Complete.CoinsTxt = Label(wallet.GameObject, "coinns", "0", V(200, 60), V(10, 0), 40f, TextAnchor.MiddleCenter, Primary);
-        Label(wallet.GameObject, "CoinIcon", "$", V(40, 40), V(-95, 0), 36f, TextAnchor.MiddleCenter, Primary);
+        var wallet = Panel(page, "WalletPanel", V(200, 60), V(365, 250), Secondary);
+        Complete.CoinsTxt = Label(wallet.GameObject, "coinns", "0", V(150, 56), V(18, 0), 34f, TextAnchor.MiddleCenter);
+        var coin = UiFactory.Panel(wallet.GameObject, "CoinIcon", V(36, 36), V(-70, 0), Primary, 18f, false);
+        coin.RaycastTarget = false;
+        Label(coin.GameObject, "CoinMark", "$", V(36, 36), Vector2.Zero, 24f, TextAnchor.MiddleCenter, Ink).RaycastTarget = false;
         var next = Button(page, "Nextlevel", "Next", V(240, 84), V(150, -90), Primary, Complete.ButtonClicks, 38f);
         var dinos = Button(page, "charaselect", "Dinosaurs", V(240, 84), V(-150, -90), Secondary, Complete.ButtonClicks, 30f);
         var video = Button(page, "WatchVideo", "+500 Video", V(220, 70), V(150, -190), Secondary, Complete.ButtonClicks, 26f);

@@ -35,7 +35,11 @@ internal static class MenuPages
             menu.Listen(b);
             e.scalefrom_obj.Add(a.GameObject);
             e.scalefrom_obj.Add(b.GameObject);
-            if (row1[i].Name == "RateBtn") p.rateBtn = a.GameObject;
+            if (row1[i].Name == "RateBtn")
+            {
+                p.rateBtn = a.GameObject;
+                a.GameObject.AddComponent<Game.Rewards.RateBtnHandler>();
+            }
         }
 
         var coins = CoinCounter(page, V(-150, -56), TopRight);
@@ -65,6 +69,8 @@ internal static class MenuPages
         privacy.Clicked += _ => menu.PrivacyClick();
         var back = PrimaryButton(page, "Back_btn", "Back", V(240, 76), V(0, -146), 36f);
         menu.Listen(back);
+        Rewards.SocialSlot.Build(page, V(430, 0));
+        Rewards.SocialSlot.StartCount(panel.GameObject, V(0, -204));
         page.SetActive(false);
         return page;
     }

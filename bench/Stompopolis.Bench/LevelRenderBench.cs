@@ -1,0 +1,64 @@
+using System.Diagnostics;
+using Microsoft.Data.Sqlite;
+using Stompopolis.Desktop;
+using Stompopolis.Engine;
+using Stompopolis.Game;
+using Stompopolis.Game.Content;
+using Stompopolis.Game.Level;
+
+namespace Stompopolis.Bench;
+
+/// <summary>
+/// A level in play in the real window at 1280 × 720 with vsync off: the dinosaur runs and weaves through the city
+/// through the input axes while the HUD, minimap and smashing run. Prints median and 95th-percentile whole-frame
+/// milliseconds and the frames per second they mean. <c>levelrender [level] [--shot file.png]</c>.
+/// </summary>
+internal static class LevelRenderBench
+{
+    public static int Run(string[] args)
+    {
+        var level = args.Length > 0 && int.TryParse(args[0], out var l) ? l : 8;
+        var shot = Array.IndexOf(args, "--shot") is var si and >= 0 && si + 1 < args.Length ? args[si + 1] : null;
+        var dir = Path.Combine(Path.GetTempPath(), "stompopolis-render-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var engine = StompopolisGame.Create(new GameOptions { DataDirectory = dir, Offline = true, Windowed = true },
+                new Log { ToConsole = false });
+            engine.Prefs.SetInt("UnLckLevels1E", 20);
+            engine.Prefs.SetInt("ShowControls", 1);
+            StompopolisGame.StartLevelDirectly(engine, level);
+            var times = new List<double>();
+            var sw = Stopwatch.StartNew();
+            long playFrom = -1;
+            var points = 0;
+            void After(long frame)
+            {
+                var ms = sw.Elapsed.TotalMilliseconds;
+                sw.Restart();
+                if (playFrom < 0 && engine.Scenes.ActiveName == GameScenes.GamePlay && GamePlayScript.mee != null)
+                {
+                    engine.Ui.PressButton("HelpcloseBtn");
+                    engine.Ui.PressButton("MissionContinue");
+                    playFrom = frame;
+                }
+                if (playFrom < 0) return;
+                engine.Input.SetAxisOverride("Vertical", 1f);
+                engine.Input.SetAxisOverride("Horizontal", MathF.Sin((frame - playFrom) * 0.02f) * 0.6f);
+                if (frame - playFrom > 120) times.Add(ms); // past the first hits and shader warm-up
+                points = DinoCollider.myScript?.ScoreInGame ?? points;
+                if (times.Count >= 900) engine.App.Quit();
+            }
+            DesktopHost.Run(engine, new DesktopOptions { VSync = false, Windowed = true, AfterFrame = After, Seconds = 60, Screenshot = shot });
+            if (times.Count == 0) { Console.Error.WriteLine("no frames measured (no DISPLAY?)"); return 1; }
+            var median = Stats.Percentile(times, 50);
+            Console.WriteLine("level  frames  median_ms  p95_ms  median_fps  points_scored");
+            Console.WriteLine($"{level,5}  {times.Count,6}  {median,9:F2}  {Stats.Percentile(times, 95),6:F2}  {1000 / median,10:F0}  {points,13}");
+            return 0;
+        }
+        finally
+        {
+            SqliteConnection.ClearAllPools();
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+}
