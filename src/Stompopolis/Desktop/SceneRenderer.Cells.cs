@@ -10,6 +10,10 @@ internal sealed unsafe partial class SceneRenderer
     // Pixel heights above which a cell's objects get more detail.
     private const float FullDetailPixels = 60f;
     private const float MiddleDetailPixels = 24f;
+    private const float SpritePixels = 18f;
+
+    /// <summary>The level at which a cell's objects are point sprites.</summary>
+    public const int SpriteLod = ShapeMeshes.Lods;
 
     // The merged cells this camera sees, with the detail their objects' size on screen calls for.
     private void VisibleCells(ECamera cam, int viewportHeight)
@@ -31,6 +35,7 @@ internal sealed unsafe partial class SceneRenderer
             if (!InFrustum(cell.Centre, cell.Radius)) continue;
             var px = cam.Orthographic ? cell.MeanRadius * 2f * focal : cell.MeanRadius * 2f * focal / MathF.Max(dist, 0.1f);
             var lod = px > FullDetailPixels ? 0 : px > MiddleDetailPixels ? 1 : 2;
+            if (lod == 2 && px < SpritePixels && _spritesOk && !cell.HasPlanes && !key.Transparent) lod = SpriteLod;
             _cellLods.Add((cell, lod));
             _cellDistance[cell] = dist;
         }
@@ -40,11 +45,25 @@ internal sealed unsafe partial class SceneRenderer
 
     private readonly Dictionary<StillBatcher.Cell, float> _cellDistance = new();
 
+    private void SpriteUniforms(ECamera cam, int viewportHeight)
+    {
+        var ortho = cam.Orthographic;
+        var focal = ortho
+            ? viewportHeight / (2f * MathF.Max(cam.OrthographicSize, 1e-3f))
+            : viewportHeight / 2f / MathF.Tan(cam.FieldOfView * MathUtil.Deg2Rad / 2f);
+        var down = Math.Clamp(-cam.Transform.Forward.Y, 0f, 1f);
+        var pitch = new Vector2(MathF.Sqrt(1f - down * down), down);
+        var o = ortho ? 1f : 0f;
+        Rlgl.SetUniform(_spriteFocal, &focal, (int)ShaderUniformDataType.Float, 1);
+        Rlgl.SetUniform(_spriteOrtho, &o, (int)ShaderUniformDataType.Float, 1);
+        Rlgl.SetUniform(_spritePitch, &pitch, (int)ShaderUniformDataType.Vec2, 1);
+    }
+
     private void DrawCells(GameEngine engine, bool transparent)
     {
         foreach (var (cell, lod) in _cellLods)
         {
-            if (cell.Key.Transparent != transparent) continue;
+            if (cell.Key.Transparent != transparent || lod == SpriteLod) continue;
             var tex = _textures.Picture(engine, cell.Key.Picture);
             Rlgl.ActiveTextureSlot(0);
             Rlgl.EnableTexture(tex?.Id ?? Rlgl.GetTextureIdDefault());

@@ -30,6 +30,10 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private readonly Shader _mergedShadow;
     private readonly WorldUniforms _mergedLoc;
     private readonly WorldUniforms _mergedShadowLoc;
+    private readonly Shader _sprite;
+    private readonly WorldUniforms _spriteLoc;
+    private readonly int _spriteFocal, _spriteOrtho, _spritePitch;
+    private readonly bool _spritesOk;
     private readonly List<(StillBatcher.Cell Cell, int Lod)> _cellLods = new();
 
     private readonly record struct BatchKey(PrimitiveShape Shape, string? Picture, bool Transparent);
@@ -59,6 +63,12 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _merged = Raylib.LoadShaderFromMemory(Shaders.MergedVertex, Shaders.WorldFragment);
         _mergedShadow = Raylib.LoadShaderFromMemory(Shaders.MergedVertex, Shaders.ShadowFragment);
         _mergedLoc = new WorldUniforms(_merged);
+        _sprite = Raylib.LoadShaderFromMemory(SpriteShaders.Vertex, SpriteShaders.Fragment);
+        _spriteLoc = new WorldUniforms(_sprite);
+        _spriteFocal = Raylib.GetShaderLocation(_sprite, "uFocal");
+        _spriteOrtho = Raylib.GetShaderLocation(_sprite, "uOrtho");
+        _spritePitch = Raylib.GetShaderLocation(_sprite, "uPitch");
+        _spritesOk = _sprite.Id != 0 && SpriteBuffer.Enable();
         _mergedShadowLoc = new WorldUniforms(_mergedShadow);
     }
 
@@ -136,6 +146,13 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         DrawCells(engine, transparent: false);
         Begin(_world, _worldLoc, viewProj, camPos, light, fogColor, fog);
         DrawBatches(engine, slot, transparent: false);
+        if (_cellLods.Exists(c => c.Lod == SpriteLod))
+        {
+            Begin(_sprite, _spriteLoc, viewProj, camPos, light, fogColor, fog);
+            SpriteUniforms(cam, vh);
+            foreach (var (cell, lod) in _cellLods)
+                if (lod == SpriteLod) cell.Sprites.Draw();
+        }
 
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
@@ -212,6 +229,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _disc.Dispose();
         _still.Dispose();
         Raylib.UnloadShader(_merged);
+        Raylib.UnloadShader(_sprite);
         Raylib.UnloadShader(_mergedShadow);
         Raylib.UnloadShader(_world);
         Raylib.UnloadShader(_shadow);

@@ -42,9 +42,11 @@ internal sealed class StillBatcher : IDisposable
         public readonly HashSet<MeshRenderer> Members = new();
         public readonly MergedBuffer[] Lods = new MergedBuffer[ShapeMeshes.Lods];
         public readonly MergedBuffer Shadows = new();
+        public readonly SpriteBuffer Sprites = new();
         public bool Dirty = true;
         public Vector3 Min, Max;
         public float MeanRadius;
+        public bool HasPlanes;
 
         public Cell(CellKey key)
         {
@@ -59,6 +61,7 @@ internal sealed class StillBatcher : IDisposable
         {
             foreach (var l in Lods) l.Dispose();
             Shadows.Dispose();
+            Sprites.Dispose();
         }
     }
 
@@ -141,8 +144,10 @@ internal sealed class StillBatcher : IDisposable
     private void Rebuild(Cell c)
     {
         c.Dirty = false;
+        c.HasPlanes = false;
         foreach (var l in c.Lods) l.Begin();
         c.Shadows.Begin();
+        c.Sprites.Begin();
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         var radii = 0f;
@@ -155,11 +160,14 @@ internal sealed class StillBatcher : IDisposable
             max = Vector3.Max(max, pose.T + new Vector3(radius));
             radii += radius;
             for (var l = 0; l < ShapeMeshes.Lods; l++) c.Lods[l].Add(_meshes[(int)r.Shape, l], pose, r.Color, r.Lit);
+            if (r.Shape != PrimitiveShape.Plane) c.Sprites.Add(pose, r.Shape, r.Color);
+            else c.HasPlanes = true;
             if (_entries[r].Shadow && ShadowDisc.Pose(pose, out var disc, out var alpha))
                 c.Shadows.Add(_disc, disc, new EColor(0, 0, 0, alpha * r.Color.A), true);
         }
         foreach (var l in c.Lods) l.End();
         c.Shadows.End();
+        c.Sprites.End();
         c.Min = min;
         c.Max = max;
         c.MeanRadius = c.Members.Count > 0 ? radii / c.Members.Count : 0f;
