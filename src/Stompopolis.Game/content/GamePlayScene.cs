@@ -25,9 +25,9 @@ public static class GamePlayScene
         sun.Transform.LookAt(new Vector3(-0.45f, -1f, -0.3f));
         // The city: every tagged object carries its collider on the tagged object itself (contacts name the body's
         // object), and "MyDinoPlaces" holds one start point per level, child k − 1 for level k.
-        StandInWorld.Build(e);
-        var places = StandInWorld.StartPoints(e);
-        yield return 0.5f;
+        var city = City.CityBuilder.Begin(scene);
+        foreach (var p in city.Steps()) yield return p * 0.5f;
+        var places = city.Layout.MyDinoPlaces;
 
         // The dinosaur: the controller object carries the body, the accounting, the models and the chase camera.
         var dinoObj = e.CreateObject("DinoController");
