@@ -7,6 +7,8 @@ namespace Stompopolis.Game.Tests.Analytics;
 
 public sealed class CampaignAnalyticsTests
 {
+    private static void WaitForInit(FirebaseController fb) => Assert.True(fb.InitTask!.Wait(TimeSpan.FromSeconds(10)));
+
     [Fact]
     public void HeadlessCampaign_OfLevelsOneToThree_WritesTheLevelAndPageEventsInOrder()
     {
@@ -15,7 +17,11 @@ public sealed class CampaignAnalyticsTests
         h.Step();
         // Sent while the dependency check has not even started: lost, never written later.
         Assert.NotNull(FirebaseController.Instance);
-        FirebaseController.Instance!.LogFirebaseEvent("EarlyProbe", "", "");
+        var fb = FirebaseController.Instance!;
+        fb.LogFirebaseEvent("EarlyProbe", "", "");
+        // Headless frames run far faster than real time; let the check finish before the menu reports itself.
+        h.Step();
+        WaitForInit(fb);
         h.Until(() => h.Prefs.GetInt("UnLckLevels1E") >= 4, 60 * 60 * 6, "levels 1 to 3 completed");
         h.Step(10);
 
