@@ -23,7 +23,7 @@ internal static class RenderBench
     {
         if (args.Length >= 2 && args[0] == "sample") return Sample(args[1]);
         var shot = Array.IndexOf(args, "--shot") is var si and >= 0 && si + 1 < args.Length ? args[si + 1] : null;
-        var sizes = args.TakeWhile(a => a != "--shot").Select(int.Parse).ToArray();
+        var sizes = args.TakeWhile(a => !a.StartsWith("--")).Select(int.Parse).ToArray();
         if (sizes.Length == 0) sizes = [2_000, 10_000];
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -32,7 +32,7 @@ internal static class RenderBench
         Console.WriteLine($"GL renderer: {GlInfo()}");
         Console.WriteLine("primitives  renderer_median_ms  renderer_p95_ms  drawcube_median_ms  drawcube_p95_ms  speed-up");
         var textures = new TextureCache(new Log { ToConsole = false });
-        var renderer = new SceneRenderer(textures);
+        var renderer = new SceneRenderer(textures) { Shadows = !args.Contains("--no-shadows") };
         foreach (var n in sizes)
         {
             using var engine = Build(n);

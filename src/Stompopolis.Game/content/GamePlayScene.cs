@@ -14,6 +14,14 @@ public static class GamePlayScene
     /// <summary>Layer of the minimap markers: drawn by the map cameras only.</summary>
     public const int MapLayer = 9;
 
+    /// <summary>
+    /// When set, the level plays in the small stand-in town instead of the city: unit tests of level rules use it so
+    /// that their fixtures stay small and their layouts fixed. The game itself always plays in the city.
+    /// </summary>
+    internal static bool UseStandInWorld;
+
+    internal static void ResetStatics() => UseStandInWorld = false;
+
     /// <summary>The scene's builder.</summary>
     public static IEnumerable<float> Build(Scene scene)
     {
@@ -25,9 +33,21 @@ public static class GamePlayScene
         sun.Transform.LookAt(new Vector3(-0.45f, -1f, -0.3f));
         // The city: every tagged object carries its collider on the tagged object itself (contacts name the body's
         // object), and "MyDinoPlaces" holds one start point per level, child k − 1 for level k.
-        var city = City.CityBuilder.Begin(scene);
-        foreach (var p in city.Steps()) yield return p * 0.5f;
-        var places = city.Layout.MyDinoPlaces;
+        GameObject places;
+        City.CityLayout? cityLayout = null;
+        if (UseStandInWorld)
+        {
+            StandInWorld.Build(e);
+            places = StandInWorld.StartPoints(e);
+        }
+        else
+        {
+            var city = City.CityBuilder.Begin(scene, City.CityBuilder.DefaultSeed);
+            foreach (var p in city.Steps()) yield return p * 0.6f;
+            cityLayout = city.Layout;
+            places = cityLayout.MyDinoPlaces;
+        }
+        yield return 0.6f;
 
         // The dinosaur: the controller object carries the body, the accounting, the models and the chase camera.
         var dinoObj = e.CreateObject("DinoController");
@@ -43,7 +63,7 @@ public static class GamePlayScene
         var rig = e.CreateObject("MainCameraRig", dinoObj);
         var camObj = e.CreateObject("Main Camera", rig);
         var cam = camObj.AddComponent<Camera>();
-        cam.CullingMask = ~(1 << MapLayer);
+        City.CityLayers.ApplyCulling(cam);
         cam.FieldOfView = 55f;
         camObj.AddComponent<CameraShake>();
         var arrow = e.CreateObject("DinoArrow", dinoObj);
@@ -64,6 +84,7 @@ public static class GamePlayScene
         mapCam.Far = 2000f;
         mapCam.TargetTexture = mapTexture;
         mapCam.DrawSky = false;
+        mapCam.CullingMask = City.CityLayers.SmallMapMask;
         mapCam.ClearColor = new Color(0.42f, 0.62f, 0.42f);
         mapCam.Depth = -1f;
         var mapCam2Obj = e.CreateObject("MinmapCam2", mapCamObj);
@@ -71,20 +92,23 @@ public static class GamePlayScene
         mapCam2.Orthographic = true;
         mapCam2.OrthographicSize = 50f;
         mapCam2.Enabled = false;
+        mapCam2.CullingMask = City.CityLayers.FullMapMask;
         mapCamObj.AddComponent<FollowDinoCam>().Target = models[0];
         mapCamObj.Transform.LocalPosition = new Vector3(0, 800, 0);
         mapCamObj.Transform.LocalEulerAngles = new Vector3(-90, 0, 0);
         var ref1 = e.CreateObject("RefMiniMap1");
-        ref1.AddComponent<Camera>().CullingMask = ~0;
+        ref1.AddComponent<Camera>().CullingMask = City.CityLayers.FullMapMask;
         ref1.SetActive(false);
         var ref2 = e.CreateObject("RefMiniMap2");
-        ref2.AddComponent<Camera>().CullingMask = ~0;
+        ref2.AddComponent<Camera>().CullingMask = City.CityLayers.SmallMapMask;
         ref2.SetActive(false);
         yield return 0.7f;
 
         var hud = LevelHud.Build(e, mapTexture);
         var pages = LevelPages.Build(e, level);
         Rewards.RewardPopups.Build(e);
+        // The framework offers this after a completed level, over the complete page.
+        Menu.WatchToUnlockContent.Build(pages.Canvas);
 
         // The level's controllers, in the order their first runs need each other.
         var manager = e.CreateObject("GameManager");
@@ -145,6 +169,7 @@ public static class GamePlayScene
         controller.MyDinoPlaces = places;
         controller.MyCameraa = rig;
         hud.JumpBtn.Clicked += _ => controller.JumpFromButton();
+        cityLayout?.BindDinosaur(dinoObj);
         yield break;
     }
 }

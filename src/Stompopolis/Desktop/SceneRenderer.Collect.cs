@@ -39,14 +39,11 @@ internal sealed unsafe partial class SceneRenderer
         _shadows.Count = 0;
         FrustumPlanes(vp);
         var camPos = cam.Transform.Position;
-        var light = engine.RenderWorld.Lights.FirstOrDefault(l => l.IsActiveAndEnabled);
-        var toward = light != null ? -light.Direction : new Vector3(0.4f, 1f, 0.3f);
-        // Shadows fall away from the sun along the ground.
-        var lean = toward.Y > 0.1f ? new Vector2(-toward.X, -toward.Z) / toward.Y : Vector2.Zero;
         var renderers = engine.RenderWorld.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
+            if (_still.IsMerged(r)) continue;
             var go = r.GameObject;
             if ((cam.CullingMask & (1 << go.Layer)) == 0) continue;
             var c = r.Color;
@@ -71,26 +68,22 @@ internal sealed unsafe partial class SceneRenderer
             d[8] = r2.X; d[9] = r2.Y; d[10] = r2.Z; d[11] = pos.Z;
             d[12] = c.R; d[13] = c.G; d[14] = c.B; d[15] = r.Lit ? c.A : c.A + 2f;
 
-            if (r.CastShadow && r.Shape != PrimitiveShape.Plane && r.Lit) AddShadow(pos, r0, r1, r2, lean, c.A);
+            if (CastsShadow(r)) AddShadow(pos, r0, r1, r2, c.A);
         }
     }
 
-    private void AddShadow(Vector3 pos, Vector3 r0, Vector3 r1, Vector3 r2, Vector2 lean, float alpha)
+    private void AddShadow(Vector3 pos, Vector3 r0, Vector3 r1, Vector3 r2, float alpha)
     {
-        var halfHeight = 0.5f * MathF.Abs(r0.Y) + 0.5f * MathF.Abs(r1.Y) + 0.5f * MathF.Abs(r2.Y);
-        var bottom = pos.Y - halfHeight;
-        if (halfHeight < 0.02f || bottom > 12f) return;
-        var fade = Math.Clamp(1f - MathF.Max(bottom, 0f) / 12f, 0f, 1f);
-        var footX = MathF.Abs(r0.X) + MathF.Abs(r1.X) + MathF.Abs(r2.X);
-        var footZ = MathF.Abs(r0.Z) + MathF.Abs(r1.Z) + MathF.Abs(r2.Z);
-        var size = MathF.Max(footX, footZ) * 1.45f + MathF.Min(halfHeight, 3f) * 0.35f;
-        var shift = lean * MathF.Min(halfHeight, 4f) * 0.35f;
+        if (!ShadowDisc.Pose(new ObjectPose(r0, r1, r2, pos), out var disc, out var a)) return;
         var d = _shadows.Next();
-        d[0] = size; d[1] = 0; d[2] = 0; d[3] = pos.X + shift.X;
-        d[4] = 0; d[5] = 1; d[6] = 0; d[7] = 0.025f;
-        d[8] = 0; d[9] = 0; d[10] = size; d[11] = pos.Z + shift.Y;
-        d[12] = 0; d[13] = 0; d[14] = 0; d[15] = 0.6f * fade * alpha;
+        d[0] = disc.R0.X; d[1] = 0; d[2] = 0; d[3] = disc.T.X;
+        d[4] = 0; d[5] = 1; d[6] = 0; d[7] = disc.T.Y;
+        d[8] = 0; d[9] = 0; d[10] = disc.R2.Z; d[11] = disc.T.Z;
+        d[12] = 0; d[13] = 0; d[14] = 0; d[15] = a * alpha;
     }
+
+    /// <summary>Whether a renderer leaves a ground shadow.</summary>
+    public static bool CastsShadow(MeshRenderer r) => r.CastShadow && r.Shape != PrimitiveShape.Plane && r.Lit;
 
     private void FrustumPlanes(Matrix4x4 m)
     {

@@ -25,6 +25,12 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private readonly Dictionary<BatchKey, Batch> _batches = new();
     private readonly Batch _shadows = new();
     private readonly TextureCache _textures;
+    private readonly StillBatcher _still = new();
+    private readonly Shader _merged;
+    private readonly Shader _mergedShadow;
+    private readonly WorldUniforms _mergedLoc;
+    private readonly WorldUniforms _mergedShadowLoc;
+    private readonly List<(StillBatcher.Cell Cell, int Lod)> _cellLods = new();
 
     private readonly record struct BatchKey(PrimitiveShape Shape, string? Picture, bool Transparent);
 
@@ -50,7 +56,14 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _shadow = Raylib.LoadShaderFromMemory(Shaders.WorldVertex, Shaders.ShadowFragment);
         _worldLoc = new WorldUniforms(_world);
         _shadowLoc = new WorldUniforms(_shadow);
+        _merged = Raylib.LoadShaderFromMemory(Shaders.MergedVertex, Shaders.WorldFragment);
+        _mergedShadow = Raylib.LoadShaderFromMemory(Shaders.MergedVertex, Shaders.ShadowFragment);
+        _mergedLoc = new WorldUniforms(_merged);
+        _mergedShadowLoc = new WorldUniforms(_mergedShadow);
     }
+
+    /// <summary>Whether soft ground shadows are drawn.</summary>
+    public bool Shadows { get; set; } = true;
 
     /// <summary>Objects drawn in the last frame (all cameras).</summary>
     public int DrawnLastFrame { get; private set; }
@@ -61,6 +74,15 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         DrawnLastFrame = 0;
         var cams = engine.RenderWorld.CamerasByDepth();
         var light = engine.RenderWorld.Lights.FirstOrDefault(l => l.IsActiveAndEnabled);
+        // Shadows fall away from the sun along the ground.
+        var toward = light != null ? -light.Direction : new Vector3(0.4f, 1f, 0.3f);
+        var lean = toward.Y > 0.1f ? new Vector2(-toward.X, -toward.Z) / toward.Y : Vector2.Zero;
+        if (lean != ShadowDisc.Lean)
+        {
+            ShadowDisc.Lean = lean;
+            _still.InvalidateShadows();
+        }
+        _still.Update(engine.RenderWorld, CastsShadow);
         for (var i = 0; i < cams.Count; i++)
         {
             var cam = cams[i];
@@ -101,6 +123,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         if (cam.DrawSky) DrawSky(cam, viewProj);
 
         Collect(engine, cam, viewProj);
+        VisibleCells(cam, vh);
         var fog = cam.DrawSky ? new Vector2(cam.Far * 0.35f, cam.Far) : new Vector2(1e6f, 2e6f);
         var fogColor = cam.DrawSky ? Horizon : cam.ClearColor;
 
@@ -108,17 +131,27 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableColorBlend();
-        Begin(_world, _worldLoc, viewProj, cam.Transform.Position, light, fogColor, fog);
+        var camPos = cam.Transform.Position;
+        Begin(_merged, _mergedLoc, viewProj, camPos, light, fogColor, fog);
+        DrawCells(engine, transparent: false);
+        Begin(_world, _worldLoc, viewProj, camPos, light, fogColor, fog);
         DrawBatches(engine, slot, transparent: false);
 
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
-        if (_shadows.Count > 0)
+        Begin(_mergedShadow, _mergedShadowLoc, viewProj, camPos, light, fogColor, fog);
+        // Far cells are a few pixels per object: their shadows would cost more than they show.
+        if (Shadows)
+            foreach (var (cell, lod) in _cellLods)
+                if (lod < 2) cell.Shadows.Draw();
+        if (Shadows && _shadows.Count > 0)
         {
-            Begin(_shadow, _shadowLoc, viewProj, cam.Transform.Position, light, fogColor, fog);
+            Begin(_shadow, _shadowLoc, viewProj, camPos, light, fogColor, fog);
             _disc.Draw(slot, _shadows.Data, _shadows.Count);
         }
-        Begin(_world, _worldLoc, viewProj, cam.Transform.Position, light, fogColor, fog);
+        Begin(_merged, _mergedLoc, viewProj, camPos, light, fogColor, fog);
+        DrawCells(engine, transparent: true);
+        Begin(_world, _worldLoc, viewProj, camPos, light, fogColor, fog);
         DrawBatches(engine, slot, transparent: true);
 
         Rlgl.DisableShader();
@@ -177,6 +210,9 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     {
         foreach (var s in _shapes.Values) s.Dispose();
         _disc.Dispose();
+        _still.Dispose();
+        Raylib.UnloadShader(_merged);
+        Raylib.UnloadShader(_mergedShadow);
         Raylib.UnloadShader(_world);
         Raylib.UnloadShader(_shadow);
     }

@@ -24,14 +24,27 @@ internal sealed class MeshData
 /// <summary>Builds the low-poly primitives the game's world is made of; few triangles keep thousands of them cheap.</summary>
 internal static class ShapeMeshes
 {
-    public static MeshData Build(PrimitiveShape shape) => shape switch
+    /// <summary>Levels of detail: 0 close up, 1 in the middle distance, 2 a few pixels tall.</summary>
+    public const int Lods = 3;
+
+    public static MeshData Build(PrimitiveShape shape, int lod = 0) => (shape, lod) switch
     {
-        PrimitiveShape.Box => Box(),
-        PrimitiveShape.Sphere => Sphere(12, 8),
-        PrimitiveShape.Cylinder => Cylinder(14, 0.5f, 0.5f),
-        PrimitiveShape.Cone => Cylinder(14, 0.5f, 0f),
-        PrimitiveShape.Capsule => Capsule(12, 3),
-        PrimitiveShape.Plane => Plane(),
+        (PrimitiveShape.Box, 2) => Box(bottom: false),
+        (PrimitiveShape.Box, _) => Box(),
+        (PrimitiveShape.Plane, _) => Plane(),
+        (PrimitiveShape.Sphere, 0) => Sphere(12, 8),
+        (PrimitiveShape.Sphere, 1) => Sphere(7, 5),
+        (PrimitiveShape.Sphere, _) => Sphere(4, 2),
+        // Only a few pixels tall: no bottoms, which the chase camera never sees.
+        (PrimitiveShape.Cylinder, 0) => Cylinder(14, 0.5f, 0.5f),
+        (PrimitiveShape.Cylinder, 1) => Cylinder(7, 0.5f, 0.5f),
+        (PrimitiveShape.Cylinder, _) => Cylinder(5, 0.5f, 0.5f, bottom: false),
+        (PrimitiveShape.Cone, 0) => Cylinder(14, 0.5f, 0f),
+        (PrimitiveShape.Cone, 1) => Cylinder(7, 0.5f, 0f),
+        (PrimitiveShape.Cone, _) => Cylinder(4, 0.5f, 0f, bottom: false),
+        (PrimitiveShape.Capsule, 0) => Capsule(12, 3),
+        (PrimitiveShape.Capsule, 1) => Capsule(7, 2),
+        (PrimitiveShape.Capsule, _) => Capsule(4, 1),
         _ => Box(),
     };
 
@@ -60,12 +73,13 @@ internal static class ShapeMeshes
         return m;
     }
 
-    private static MeshData Box()
+    private static MeshData Box(bool bottom = true)
     {
         var m = new MeshData();
         Vector3[] normals = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
         foreach (var n in normals)
         {
+            if (!bottom && n.Y < -0.5f) continue;
             // Two axes spanning the face, chosen so that u × v = n (counter-clockwise from outside).
             var u = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitX : Vector3.UnitY;
             var v = Vector3.Cross(n, u);
@@ -114,7 +128,7 @@ internal static class ShapeMeshes
             }
     }
 
-    private static MeshData Cylinder(int slices, float bottomRadius, float topRadius)
+    private static MeshData Cylinder(int slices, float bottomRadius, float topRadius, bool bottom = true)
     {
         var m = new MeshData();
         var slope = bottomRadius - topRadius; // over a height of 1
@@ -132,7 +146,7 @@ internal static class ShapeMeshes
             }
         }
         Grid(m, start, slices, 1);
-        Cap(m, slices, bottomRadius, -0.5f, false);
+        if (bottom) Cap(m, slices, bottomRadius, -0.5f, false);
         if (topRadius > 0) Cap(m, slices, topRadius, 0.5f, true);
         return m;
     }

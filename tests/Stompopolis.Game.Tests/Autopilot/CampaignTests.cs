@@ -13,7 +13,7 @@ public sealed class CampaignTests
     [Fact]
     public void FreshInstall_AutopilotWinsEveryLevelInOrder_WithinItsTime_PaidAndUnlockedOneByOne()
     {
-        using var h = new GameHarness(o => { o.Autoplay = true; o.Campaign = true; }).Start();
+        using var h = new GameHarness(o => { o.Autoplay = true; o.Campaign = true; }, realCity: true).Start();
         var limit = 0;
         for (var level = 1; level <= MissionTable.Count; level++) limit += MissionTable.For(level)!.Time + 30;
         // A lost level ends the wait at once, so the report below says which level and why.

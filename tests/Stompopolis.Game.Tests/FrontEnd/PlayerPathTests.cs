@@ -27,10 +27,9 @@ public class PlayerPathTests
         h.Step();
         Assert.Equal(1, h.Prefs.GetInt("ShowControls"));
 
-        // The stags roam the wild park: the autopilot hunts them with the stick, then hands back.
-        var pilot = Game.Autopilot.Autopilot.Attach(h.Engine, drives: true, campaign: false);
-        h.Until(() => h.IsActive("LevelCompletePage"), 60 * 90, "level complete page");
-        pilot.HandBack();
+        h.Engine.Input.SetAxisOverride("Vertical", 1f);
+        h.Until(() => h.IsActive("LevelCompletePage"), 60 * 30, "level complete page");
+        h.Engine.Input.SetAxisOverride("Vertical", null);
         var reward = h.Prefs.GetInt("coins");
         Assert.True(reward >= 300, "the level paid " + reward);
         h.Until(() => h.TryPress("Nextlevel"), 600, "next level button");

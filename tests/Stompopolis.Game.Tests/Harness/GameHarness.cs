@@ -16,8 +16,11 @@ public sealed class GameHarness : IDisposable
 
     private readonly string _dir;
 
-    /// <summary>Creates a game; <paramref name="configure"/> may adjust the options before creation.</summary>
-    public GameHarness(Action<GameOptions>? configure = null)
+    /// <summary>
+    /// Creates a game; <paramref name="configure"/> may adjust the options before creation. Levels play in the small
+    /// stand-in town unless <paramref name="realCity"/> asks for the city itself.
+    /// </summary>
+    public GameHarness(Action<GameOptions>? configure = null, bool realCity = false)
     {
         _dir = Path.Combine(Path.GetTempPath(), "stompopolis-test-" + Guid.NewGuid().ToString("N"));
         var options = new GameOptions { DataDirectory = _dir, Headless = true, Offline = true, Windowed = true };
@@ -25,6 +28,7 @@ public sealed class GameHarness : IDisposable
         Log = new Log { ToConsole = false };
         Log.StartCapture();
         Engine = StompopolisGame.Create(options, Log);
+        Stompopolis.Game.Content.GamePlayScene.UseStandInWorld = !realCity;
     }
 
     /// <summary>The engine.</summary>

@@ -134,17 +134,8 @@ public sealed class ContactTableTests
         using var h = Level(6);
         var o = Spawn(h, "Dumpster");
         var dc = DinoCollider.myScript!;
-        // City traffic may bump the waiting dinosaur between contacts, so each contact's points are read around it.
-        var earned = new List<int>();
-        for (var i = 0; i < 3; i++)
-        {
-            var before = dc.ScoreInGame;
-            dc.CollionChecker(o);
-            earned.Add(dc.ScoreInGame - before);
-            h.Seconds(4f);
-        }
-        Assert.Equal((60, 0, 0), (earned[0], earned[1], earned[2]));
-        Assert.Equal((1, "Finish"), (dc.Count_Dumpster, o.Tag));
+        for (var i = 0; i < 3; i++) { dc.CollionChecker(o); h.Seconds(4f); }
+        Assert.Equal((60, 1, "Finish"), (dc.ScoreInGame, dc.Count_Dumpster, o.Tag));
         Assert.Equal(new Vector3(500, 0, 500), o.Transform.Position);
     }
 

@@ -9,15 +9,13 @@ public sealed class PlaythroughTests
     public void Level1_SteeringIntoTheThreeStags_CompletesTheLevel_PaysAndUnlocksLevel2()
     {
         using var h = new GameHarness().OpenLevel(1, unlocked: 1).Play();
-        // The stags roam the wild park: the autopilot hunts them with the stick, as a player would.
-        var pilot = Game.Autopilot.Autopilot.Attach(h.Engine, drives: true, campaign: false);
-        h.Until(() => h.IsActive("LevelCompletePage"), 60 * 90, "complete page");
-        pilot.HandBack();
+        h.Engine.Input.SetAxisOverride("Vertical", 1f);
+        h.Until(() => h.IsActive("LevelCompletePage"), 60 * 20, "complete page");
+        h.Engine.Input.SetAxisOverride("Vertical", null);
         Assert.Equal(3, DinoCollider.myScript!.Count_Stag);
-        var coins = h.Prefs.GetInt("coins");
-        Assert.True(coins >= 375, "three stags and the level pay at least 375, paid " + coins);
-        Assert.Equal("Coins Earned    " + coins, h.Text("Coinsearned"));
-        Assert.Equal(coins.ToString(), h.Text("coinns"));
+        Assert.Equal("Coins Earned    375", h.Text("Coinsearned"));
+        Assert.Equal(375, h.Prefs.GetInt("coins"));
+        Assert.Equal("375", h.Text("coinns"));
         Assert.Equal(2, h.Prefs.GetInt("UnLckLevels1E"));
     }
 }
