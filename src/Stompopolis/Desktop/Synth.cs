@@ -99,13 +99,15 @@ internal sealed class Synth
         var max = 1e-6f;
         foreach (var v in buf) max = MathF.Max(max, MathF.Abs(v));
         var k = peak / max;
-        var fade = Math.Min(buf.Length / 4, Rate / 200);
+        // A very short fade-in keeps sharp attacks (clicks, ticks); a longer fade-out hides any cut tail.
+        var fadeIn = Math.Min(buf.Length / 8, Rate / 1000);
+        var fadeOut = Math.Min(buf.Length / 4, Rate / 200);
         var outp = new short[buf.Length];
         for (var i = 0; i < buf.Length; i++)
         {
             var v = MathF.Tanh(buf[i] * k * 1.2f) / MathF.Tanh(1.2f) * peak;
-            if (i < fade) v *= (float)i / fade;
-            if (i > buf.Length - fade) v *= (float)(buf.Length - i) / fade;
+            if (i < fadeIn) v *= (float)i / fadeIn;
+            if (i > buf.Length - fadeOut) v *= (float)(buf.Length - i) / fadeOut;
             outp[i] = (short)Math.Clamp(v * short.MaxValue, short.MinValue, short.MaxValue);
         }
         return outp;
