@@ -28,6 +28,7 @@ public sealed class Autopilot : Component
     private LevelRecord? _record;
     private bool _outcomeSeen;
     private bool _sticksHeld;
+    private int _completedDamage = -1;
 
     /// <summary>Whether the autopilot presses buttons and steers (false: it only keeps the record).</summary>
     public bool Drives { get; private set; } = true;
@@ -154,6 +155,9 @@ public sealed class Autopilot : Component
         }
         if (timer.Is_Temp1 || DinoCollider.Is_LeveComplete)
         {
+            // The page pays for the damage score as the complete sequence last set it (pushes after the win may
+            // raise it until the page shows); contacts come before this call in a frame, the page after it.
+            _completedDamage = DinoCollider.DamageScore;
             ReleaseSticks();
             return;
         }
@@ -174,6 +178,7 @@ public sealed class Autopilot : Component
         _driver = null;
         _driverFor = null;
         _outcomeSeen = false;
+        _completedDamage = -1;
         _record = new LevelRecord
         {
             Level = Progress.CurrentLevelClamped(Prefs),
@@ -189,7 +194,7 @@ public sealed class Autopilot : Component
         _outcomeSeen = true;
         record.Outcome = outcome;
         record.Reward = reward;
-        record.Damage = DinoCollider.myScript?.ScoreInGame ?? 0;
+        record.Damage = outcome == "complete" && _completedDamage >= 0 ? _completedDamage : DinoCollider.myScript?.ScoreInGame ?? 0;
         record.CoinsAfter = Wallet.Balance(Prefs);
         record.UnlockedAfter = Prefs.GetInt(MyGameprefs.UnLckLevels1);
         record.GameSeconds = Math.Round(record.GameSeconds, 2);

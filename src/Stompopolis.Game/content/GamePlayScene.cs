@@ -107,6 +107,8 @@ public static class GamePlayScene
         var hud = LevelHud.Build(e, mapTexture);
         var pages = LevelPages.Build(e, level);
         Rewards.RewardPopups.Build(e);
+        // The framework offers this after a completed level, over the complete page.
+        Menu.WatchToUnlockContent.Build(pages.Canvas);
 
         // The level's controllers, in the order their first runs need each other.
         var manager = e.CreateObject("GameManager");

@@ -30,14 +30,14 @@ public static class MenuSampleScene
             var (name, label, run) = ops[i];
             var col = i % Columns;
             var row = i / Columns;
-            var pos = new Vector2(-450 + col * 300, 226 - row * 66);
+            var pos = new Vector2(-450 + col * 300, 240 - row * 62);
             var b = (row % 2 == 0 ? (Func<Button>)(() => MenuStyle.PrimaryButton(board.GameObject, name, label, new Vector2(284, 54), pos, 24f))
                 : () => MenuStyle.SecondaryButton(board.GameObject, name, label, new Vector2(284, 54), pos, 24f))();
             b.Clicked += _ => run();
             if (name == "LeaderboardBtn") b.GameObject.AddComponent<ShowLBHandler>();
             if (name == "AchievementsBtn") b.GameObject.AddComponent<ShowAchHandler>();
         }
-        sample.StatusTxt = MenuStyle.Label(board.GameObject, "SampleStatus", "", new Vector2(1180, 40), new Vector2(0, -300), 22f);
+        sample.StatusTxt = MenuStyle.Label(board.GameObject, "SampleStatus", "", new Vector2(1180, 40), new Vector2(0, -308), 22f);
         Rewards.RewardServices.Build(scene, Platform.GameSettings.Current);
         Rewards.RewardPopups.Build(engine);
         yield break;

@@ -16,6 +16,7 @@ public static class RewardPopups
     public const int SortOrder = 40;
 
     private static readonly Color Shade = new(0.05f, 0.04f, 0.12f, 0.6f);
+    private static readonly Color Opaque = PanelLight with { A = 1f };
 
     /// <summary>Builds every reward pop-up of a scene on a canvas of its own.</summary>
     public static GameObject Build(GameEngine engine)
@@ -38,7 +39,7 @@ public static class RewardPopups
         root.AddComponent<RectTransform>().Stretch();
         var shade = root.AddComponent<Image>();
         shade.Color = Shade;
-        var panel = UiFactory.Panel(root, "PopUp", size, Vector2.Zero, PanelLight, 30f).GameObject;
+        var panel = UiFactory.Panel(root, "PopUp", size, Vector2.Zero, Opaque, 30f).GameObject;
         var band = UiFactory.Panel(panel, "Ribbon", V(size.X * 0.78f, 78), V(0, size.Y / 2f - 8f), ribbon, 26f);
         band.RaycastTarget = false;
         Label(band.GameObject, "Title", title, V(size.X * 0.76f, 70), Vector2.Zero, 44f);
@@ -133,7 +134,7 @@ public static class RewardPopups
         var (root, panel) = Frame(canvas, "OfflineEarningsPage", V(660, 460), "WELCOME BACK!", Secondary);
         var c = root.AddComponent<OfflineEarningsPage>();
         c.PopUp = panel;
-        Line(panel, "Desc", "The city kept paying while you were away:", V(0, 116), 30f, 620f);
+        Line(panel, "Desc", "Coins earned while you were away:", V(0, 116), 30f, 620f);
         c.CoinsTxt = Amount(panel, "CoinsTxt", V(0, 30));
         c.CoinsBlastEffect = Burst(panel, "CoinsBlastEffect", V(0, 30));
         var x2 = VideoButton(panel, "ClaimDouble", "CLAIM 2X", V(330, 88), V(0, -86));
@@ -209,10 +210,8 @@ public static class RewardPopups
         var c = root.AddComponent<SharePage>();
         c.PopUp = panel;
         c.Desc = Line(panel, "Desc", "Share the rampage with your friends!", V(0, 100), 32f, 600f);
-        // Three linked dots: the usual share mark.
-        var mark = UiFactory.Element(panel, "ShareMark", V(10, 10), V(0, 14)).GameObject;
-        foreach (var (x, y) in new[] { (-44f, 0f), (40f, 34f), (40f, -34f) })
-            UiFactory.Panel(mark, "Dot", V(42, 42), V(x, y), Secondary, 21f, false).RaycastTarget = false;
+        var heart = Label(panel, "ShareMark", "❤", V(160, 130), V(0, 14), 110f, TextAnchor.MiddleCenter, Coral);
+        heart.Outline = Color.FromBytes(170, 50, 60);
         var share = PrimaryButton(panel, "ShareBtn", "SHARE", V(300, 86), V(0, -92), 40f);
         share.Clicked += _ => c.ShareClick();
         var close = UiFactory.Button(panel, "CloseBtn", "×", V(64, 64), V(290, 180), Coral, null, 44f);

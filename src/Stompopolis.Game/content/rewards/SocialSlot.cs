@@ -44,7 +44,7 @@ public static class SocialSlot
             reward.SetParent(b.GameObject, false);
             reward.GetComponent<RectTransform>()!.AnchoredPosition = V(0, -72);
             CoinIcon(reward, V(-36, 0), 40f);
-            texts[i] = Label(reward, "Coins", "0", V(120, 46), V(30, 0), 34f, TextAnchor.MiddleLeft, Primary);
+            texts[i] = Label(reward, "Coins", "0", V(110, 46), V(44, 0), 34f, TextAnchor.MiddleLeft, Primary);
             buttons[i] = b.GameObject;
         }
         c.FacebookBtn = buttons[0];
