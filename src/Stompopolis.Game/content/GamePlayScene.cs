@@ -104,6 +104,7 @@ public static class GamePlayScene
         ref2.SetActive(false);
         yield return 0.7f;
 
+        KindPictures.Register(e);
         var hud = LevelHud.Build(e, mapTexture);
         var pages = LevelPages.Build(e, level);
         Rewards.RewardPopups.Build(e);
