@@ -169,7 +169,12 @@ public static class GamePlayScene
         controller.MyDinoPlaces = places;
         controller.MyCameraa = rig;
         hud.JumpBtn.Clicked += _ => controller.JumpFromButton();
-        cityLayout?.BindDinosaur(dinoObj);
+        if (cityLayout != null)
+        {
+            var wake = dinoObj.AddComponent<AnimalsWakeOnPlay>();
+            wake.City = cityLayout;
+            wake.Dino = dinoObj;
+        }
         yield break;
     }
 }
