@@ -127,6 +127,15 @@ public sealed partial class UiSystem
         return false;
     }
 
+    private enum PointerPhase { Down, Drag }
+
+    // Kept out of ProcessPointer: a lambda there would capture the point and allocate on every frame.
+    private void Notify(GameObject target, Vector2 p, PointerPhase phase)
+    {
+        foreach (var h in target.GetComponents<IPointerHandler>())
+            Safe(target, () => { if (phase == PointerPhase.Down) h.OnPointerDown(p); else h.OnPointerDrag(p); });
+    }
+
     internal void ProcessPointer()
     {
         var input = _engine.Input;
@@ -144,14 +153,14 @@ public sealed partial class UiSystem
             {
                 _pressed = target;
                 _lastPoint = p;
-                foreach (var h in target.GetComponents<IPointerHandler>()) Safe(target, () => h.OnPointerDown(p));
+                Notify(target, p, PointerPhase.Down);
             }
         }
         else if (input.PointerHeld && _pressed != null && p != _lastPoint)
         {
             _lastPoint = p;
             var target = _pressed;
-            foreach (var h in target.GetComponents<IPointerHandler>()) Safe(target, () => h.OnPointerDrag(p));
+            Notify(target, p, PointerPhase.Drag);
         }
 
         if (!input.PointerHeld)

@@ -22,6 +22,9 @@ public class MenuAdPage : Component
     /// <summary>Seconds before the close button starts to grow in.</summary>
     public const float CloseDelay = 2.5f;
 
+    /// <summary>Seconds between looks at a pop-up the page waits for.</summary>
+    private const float WaitStep = 0.25f;
+
     internal static void ResetStatics() => instance = null;
 
     protected override void OnCreated()
@@ -38,6 +41,12 @@ public class MenuAdPage : Component
 
     public void showMenuAd()
     {
+        // The welcome gift of a first start comes first: one pop-up at a time.
+        if (Rewards.WelcomeGiftPage.instance is { IsDestroyed: false } gift && gift.GameObject.ActiveInHierarchy)
+        {
+            Invoke(nameof(showMenuAd), WaitStep);
+            return;
+        }
         Page?.SetActive(true);
         if (MenuAdImg != null)
         {

@@ -85,6 +85,9 @@ public sealed class Autopilot : Component
         // A test advertisement over the game is closed as soon as it shows. It takes no turn from the page
         // presses: whether one has loaded depends on the network's timing, and the run must not.
         if (Drives && Clock.FrameCount % 30 == 0) Engine.Ui.PressButton("TestAdCloseBtn");
+        // In the demo a watcher should see the game, not pop-ups waiting for a press: claim the gifts and close
+        // the offers as a player would. Headless runs leave them alone so that their wallets stay comparable.
+        if (Drives && !App.Headless && Clock.FrameCount % 45 == 15) ClearPopUps();
         if (Scenes.ActiveName == GameScenes.GamePlay) InLevel();
         else
         {
@@ -209,6 +212,15 @@ public sealed class Autopilot : Component
         Log.Info("autopilot: campaign over, " + why);
         ReleaseSticks();
         App.Quit();
+    }
+
+    private static readonly string[] PopUpButtons =
+        { "ClaimBtn", "CloseBtn", "NoThanksBtn", "MenuAdCloseBtn", "OtherGameCloseBtn", "AdBreakCloseBtn" };
+
+    private void ClearPopUps()
+    {
+        foreach (var name in PopUpButtons)
+            if (Engine.Ui.PressButton(name)) return;
     }
 
     private bool PressDue() => Clock.RealTime >= _pressAt;

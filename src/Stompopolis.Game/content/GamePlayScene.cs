@@ -104,6 +104,7 @@ public static class GamePlayScene
         ref2.SetActive(false);
         yield return 0.7f;
 
+        KindPictures.Register(e);
         var hud = LevelHud.Build(e, mapTexture);
         var pages = LevelPages.Build(e, level);
         Rewards.RewardPopups.Build(e);
@@ -169,7 +170,12 @@ public static class GamePlayScene
         controller.MyDinoPlaces = places;
         controller.MyCameraa = rig;
         hud.JumpBtn.Clicked += _ => controller.JumpFromButton();
-        cityLayout?.BindDinosaur(dinoObj);
+        if (cityLayout != null)
+        {
+            var wake = dinoObj.AddComponent<AnimalsWakeOnPlay>();
+            wake.City = cityLayout;
+            wake.Dino = dinoObj;
+        }
         yield break;
     }
 }

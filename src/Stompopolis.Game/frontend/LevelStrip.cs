@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stompopolis.Engine;
 using Stompopolis.Engine.UI;
+using Stompopolis.Game.UI;
 
 namespace Stompopolis.Game.FrontEnd;
 
@@ -8,20 +9,9 @@ namespace Stompopolis.Game.FrontEnd;
 /// A horizontal drag strip of the level selection area: a press that began on the strip drags
 /// <see cref="DragableObj"/> sideways with a gliding speed, and the object eases back inside its bounds.
 /// </summary>
-public abstract class LevelStrip : Component, IPointerHandler
+public abstract class LevelStrip : DragStrip, IPointerHandler
 {
-    public GameObject? DragableObj;
-    public int SpeedScroll = 1;
-    /// <summary>Lower bound of the travel (x).</summary>
-    public float Maxlimit;
-    /// <summary>Upper bound of the travel (x).</summary>
-    public float Minlimit;
-    public bool Is_OnTexture;
-    public float Diff_Y;
-    public float Init_X;
-    public float Offset;
-    public bool MouseClickDown;
-    public bool isMoving;
+    protected LevelStrip() => SpeedScroll = 1;
 
     /// <summary>Whether the strip reacts.</summary>
     protected abstract bool Active { get; }
@@ -29,31 +19,12 @@ public abstract class LevelStrip : Component, IPointerHandler
     protected override void OnFrame()
     {
         if (!Active) return;
-        var x = Input.PointerPosition.X;
-        if (Input.PointerPressed)
-        {
-            Init_X = x;
-            MouseClickDown = true;
-        }
-        if (Input.PointerReleased)
-        {
-            MouseClickDown = false;
-            Is_OnTexture = false;
-            Offset *= 0.75f;
-        }
-        else if (MouseClickDown && Is_OnTexture)
-        {
-            Diff_Y = x - Init_X;
-            Init_X = x;
-            Offset = Diff_Y * 0.001f;
-            isMoving = Diff_Y >= 0.1f || Diff_Y <= -0.1f;
-        }
-        else Offset *= 0.75f;
+        TrackPointer(Input.PointerPosition.X, 0.75f);
         if (DragableObj == null) return;
         var t = DragableObj.Transform;
         var p = t.Position;
         p.X += Offset * SpeedScroll;
-        var k = MathF.Min(1f, Clock.DeltaTime * 12f);
+        var k = Pull(12f);
         if (p.X <= Maxlimit) p.X += (Maxlimit - p.X) * k;
         if (p.X >= Minlimit) p.X += (Minlimit - p.X) * k;
         t.Position = p;

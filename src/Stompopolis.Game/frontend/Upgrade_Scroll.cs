@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stompopolis.Engine;
 using Stompopolis.Engine.UI;
+using Stompopolis.Game.UI;
 
 namespace Stompopolis.Game.FrontEnd;
 
@@ -8,25 +9,16 @@ namespace Stompopolis.Game.FrontEnd;
 /// The dinosaur page's vertical drag strip: like the level strip but up and down, with a position indicator that
 /// follows the drag and settles at either end.
 /// </summary>
-public sealed class Upgrade_Scroll : Component, IPointerHandler
+public sealed class Upgrade_Scroll : DragStrip, IPointerHandler
 {
     /// <summary>The strip of the current menu scene, set when it first runs.</summary>
     public static Upgrade_Scroll? myScript;
 
-    public GameObject? DragableObj;
     public GameObject? ScrollerObj;
-    public int SpeedScroll = 1;
-    public float Maxlimit;
-    public float Minlimit;
-    public bool Is_OnTexture;
-    public float Diff_Y;
-    /// <summary>The last pointer y.</summary>
-    public float Init_X;
-    public float Offset;
-    public bool MouseClickDown;
-    public bool isMoving;
     public bool Is_UpgradePage;
     public GameObject? Camera_DR, Camera_Popup;
+
+    public Upgrade_Scroll() => SpeedScroll = 1;
 
     internal static void ResetStatics() => myScript = null;
 
@@ -35,26 +27,7 @@ public sealed class Upgrade_Scroll : Component, IPointerHandler
     protected override void OnFrame()
     {
         if (!Is_UpgradePage) return;
-        var y = Input.PointerPosition.Y;
-        if (Input.PointerPressed)
-        {
-            Init_X = y;
-            MouseClickDown = true;
-        }
-        if (Input.PointerReleased)
-        {
-            MouseClickDown = false;
-            Is_OnTexture = false;
-            Offset *= 0.9f;
-        }
-        else if (MouseClickDown && Is_OnTexture)
-        {
-            Diff_Y = y - Init_X;
-            Init_X = y;
-            Offset = Diff_Y * 0.001f;
-            isMoving = Diff_Y >= 0.1f || Diff_Y <= -0.1f;
-        }
-        else Offset *= 0.9f;
+        TrackPointer(Input.PointerPosition.Y, 0.9f);
         if (DragableObj == null) return;
         var t = DragableObj.Transform;
         var p = t.Position;
@@ -66,8 +39,8 @@ public sealed class Upgrade_Scroll : Component, IPointerHandler
             var w = ind.Position;
             ind.LocalPosition = new Vector3(w.X, w.Y - 0.25f * Offset, w.Z);
         }
-        var k = MathF.Min(1f, Clock.DeltaTime * 12f);
-        var ki = MathF.Min(1f, Clock.DeltaTime * 10f);
+        var k = Pull(12f);
+        var ki = Pull(10f);
         if (p.Y >= Maxlimit)
         {
             p.Y += (Maxlimit - p.Y) * k;

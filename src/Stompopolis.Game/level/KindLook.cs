@@ -5,8 +5,8 @@ using Stompopolis.Engine.UI;
 namespace Stompopolis.Game.Level;
 
 /// <summary>
-/// The look of each target kind's picture on the briefing and the mission board: the kind's own colour (the one
-/// its objects and map markers wear) with a short name on it.
+/// The look of each target kind's picture on the briefing and the mission board: its drawn picture, or where none
+/// was drawn the kind's own colour (the one its objects and map markers wear) with a short name on it.
 /// </summary>
 public static class KindLook
 {
@@ -31,10 +31,27 @@ public static class KindLook
         ["kind_hydrant"] = (new Color(0.9f, 0.16f, 0.12f), "DMG", Color.White),
     };
 
-    /// <summary>Paints <paramref name="element"/> (an image with a label child named "Glyph") as the picture <paramref name="picture"/>.</summary>
+    /// <summary>
+    /// The name the drawn picture of a kind is kept under. Rows carry the kind's picture name on their own image (a
+    /// wide strip); the drawing goes on their small picture element only, under a name of its own.
+    /// </summary>
+    public static string IconOf(string picture) => picture + "_icon";
+
+    /// <summary>
+    /// Paints <paramref name="element"/> (an image with a label child named "Glyph") as the picture <paramref name="picture"/>:
+    /// the drawn picture of that name when the scene registered one, else the kind's colour with its short name.
+    /// </summary>
     public static void Paint(GameObject? element, string? picture)
     {
-        if (element == null || picture == null || !Looks.TryGetValue(picture, out var look)) return;
+        if (element == null || picture == null) return;
+        if (element.Engine.Pictures.Contains(IconOf(picture)) && element.GetComponent<Image>() is { } drawn)
+        {
+            drawn.Picture = IconOf(picture);
+            drawn.Color = Color.White;
+            if (element.FindChild("Glyph")?.GetComponent<Text>() is { } g) g.Value = "";
+            return;
+        }
+        if (!Looks.TryGetValue(picture, out var look)) return;
         if (element.GetComponent<Image>() is { } img) img.Color = look.Color;
         if (element.FindChild("Glyph")?.GetComponent<Text>() is { } t)
         {

@@ -75,23 +75,23 @@ public interface IAdNetwork : IDisposable
     IBannerView CreateBanner(string unitId, AdSize size, AdPosition position);
 }
 
-/// <summary>A full-screen advertisement shown between moments of play.</summary>
-public interface IInterstitialAd
+/// <summary>What every kind of advertisement has: its unit id, loading, showing, releasing and four events.</summary>
+public interface IAdUnit
 {
     /// <summary>The advertisement has loaded.</summary>
     event EventHandler<EventArgs>? OnAdLoaded;
     /// <summary>The advertisement failed to load.</summary>
     event EventHandler<AdErrorEventArgs>? OnAdFailedToLoad;
-    /// <summary>The advertisement went on screen.</summary>
+    /// <summary>The advertisement went on screen (a banner: the player opened its target).</summary>
     event EventHandler<EventArgs>? OnAdOpening;
-    /// <summary>The player closed the advertisement.</summary>
+    /// <summary>The player closed the advertisement (a video: before or after its reward; a banner: came back from its target).</summary>
     event EventHandler<EventArgs>? OnAdClosed;
 
     /// <summary>The unit id it was created with.</summary>
     string UnitId { get; }
     /// <summary>Starts loading.</summary>
     void LoadAd(AdRequest request);
-    /// <summary>True once loaded and not yet shown.</summary>
+    /// <summary>True once loaded and not yet shown (a banner: once loaded).</summary>
     bool IsLoaded();
     /// <summary>Puts the advertisement on screen (main thread).</summary>
     void Show();
@@ -99,58 +99,25 @@ public interface IInterstitialAd
     void Destroy();
 }
 
-/// <summary>A video the player chooses to watch for a reward.</summary>
-public interface IRewardedAd
+/// <summary>A full-screen advertisement shown between moments of play.</summary>
+public interface IInterstitialAd : IAdUnit
 {
-    /// <summary>The video has loaded.</summary>
-    event EventHandler<EventArgs>? OnAdLoaded;
-    /// <summary>The video failed to load.</summary>
-    event EventHandler<AdErrorEventArgs>? OnAdFailedToLoad;
-    /// <summary>The video went on screen.</summary>
-    event EventHandler<EventArgs>? OnAdOpening;
+}
+
+/// <summary>A video the player chooses to watch for a reward.</summary>
+public interface IRewardedAd : IAdUnit
+{
     /// <summary>The video could not be shown.</summary>
     event EventHandler<AdErrorEventArgs>? OnAdFailedToShow;
     /// <summary>The video played to its reward.</summary>
     event EventHandler<RewardEventArgs>? OnUserEarnedReward;
-    /// <summary>The player closed the video (before or after its reward).</summary>
-    event EventHandler<EventArgs>? OnAdClosed;
-
-    /// <summary>The unit id it was created with.</summary>
-    string UnitId { get; }
-    /// <summary>Starts loading.</summary>
-    void LoadAd(AdRequest request);
-    /// <summary>True once loaded and not yet shown.</summary>
-    bool IsLoaded();
-    /// <summary>Plays the video (main thread).</summary>
-    void Show();
-    /// <summary>Releases the video; no event follows.</summary>
-    void Destroy();
 }
 
-/// <summary>The banner strip.</summary>
-public interface IBannerView
+/// <summary>The banner strip; it stays on screen until hidden.</summary>
+public interface IBannerView : IAdUnit
 {
-    /// <summary>The banner has loaded.</summary>
-    event EventHandler<EventArgs>? OnAdLoaded;
-    /// <summary>The banner failed to load.</summary>
-    event EventHandler<AdErrorEventArgs>? OnAdFailedToLoad;
-    /// <summary>The player opened the banner's target.</summary>
-    event EventHandler<EventArgs>? OnAdOpening;
-    /// <summary>The player came back from the banner's target.</summary>
-    event EventHandler<EventArgs>? OnAdClosed;
-
-    /// <summary>The unit id it was created with.</summary>
-    string UnitId { get; }
-    /// <summary>Starts loading.</summary>
-    void LoadAd(AdRequest request);
-    /// <summary>True once loaded.</summary>
-    bool IsLoaded();
     /// <summary>True while on screen.</summary>
     bool IsVisible { get; }
-    /// <summary>Puts the loaded banner on screen (main thread).</summary>
-    void Show();
     /// <summary>Takes the banner off screen (main thread).</summary>
     void Hide();
-    /// <summary>Releases the banner; no event follows.</summary>
-    void Destroy();
 }

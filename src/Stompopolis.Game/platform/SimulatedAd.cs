@@ -3,8 +3,11 @@ namespace Stompopolis.Game.Platform;
 /// <summary>Where a simulated advertisement stands.</summary>
 public enum SimulatedAdState { Created, Loading, Loaded, Failed, Showing, Finished, Destroyed }
 
-/// <summary>What the three simulated kinds share: loading by latency and fill rate, and raising on the network's thread.</summary>
-public abstract class SimulatedAd
+/// <summary>
+/// What the three simulated kinds share: loading by latency and fill rate, the four common events, and raising
+/// them on the network's thread.
+/// </summary>
+public abstract class SimulatedAd : IAdUnit
 {
     private volatile SimulatedAdState _state = SimulatedAdState.Created;
     private int _loadGeneration;
@@ -17,6 +20,15 @@ public abstract class SimulatedAd
     }
 
     internal SimulatedAdNetwork Network { get; }
+
+    /// <inheritdoc />
+    public event EventHandler<EventArgs>? OnAdLoaded;
+    /// <inheritdoc />
+    public event EventHandler<AdErrorEventArgs>? OnAdFailedToLoad;
+    /// <inheritdoc />
+    public event EventHandler<EventArgs>? OnAdOpening;
+    /// <inheritdoc />
+    public event EventHandler<EventArgs>? OnAdClosed;
 
     /// <summary>The unit id it was created with.</summary>
     public string UnitId { get; }
@@ -50,6 +62,9 @@ public abstract class SimulatedAd
         }, Network.Settings.LoadLatencySeconds);
     }
 
+    /// <inheritdoc />
+    public abstract void Show();
+
     /// <summary>Releases it; no event follows.</summary>
     public void Destroy()
     {
@@ -62,8 +77,10 @@ public abstract class SimulatedAd
     /// <summary>Raises <paramref name="raise"/> on the network's thread unless destroyed by then.</summary>
     private protected void Later(Action raise) => Network.Pump.Raise(() => { if (Alive) raise(); });
 
-    private protected abstract void RaiseLoaded();
-    private protected abstract void RaiseFailedToLoad(string message);
+    private void RaiseLoaded() => OnAdLoaded?.Invoke(this, EventArgs.Empty);
+    private void RaiseFailedToLoad(string message) => OnAdFailedToLoad?.Invoke(this, new AdErrorEventArgs(message));
+    private protected void RaiseOpening() => OnAdOpening?.Invoke(this, EventArgs.Empty);
+    private protected void RaiseClosed() => OnAdClosed?.Invoke(this, EventArgs.Empty);
     private protected virtual void OnDestroyed() { }
 
     /// <inheritdoc />

@@ -6,15 +6,6 @@ public sealed class SimulatedBannerView : SimulatedAd, IBannerView
     internal SimulatedBannerView(SimulatedAdNetwork network, string unitId, AdPosition position) : base(network, unitId, AdKind.Banner) =>
         Position = position;
 
-    /// <inheritdoc />
-    public event EventHandler<EventArgs>? OnAdLoaded;
-    /// <inheritdoc />
-    public event EventHandler<AdErrorEventArgs>? OnAdFailedToLoad;
-    /// <inheritdoc />
-    public event EventHandler<EventArgs>? OnAdOpening;
-    /// <inheritdoc />
-    public event EventHandler<EventArgs>? OnAdClosed;
-
     /// <summary>Where the strip sits.</summary>
     public AdPosition Position { get; }
 
@@ -22,7 +13,7 @@ public sealed class SimulatedBannerView : SimulatedAd, IBannerView
     public bool IsVisible { get; private set; }
 
     /// <summary>Shows the strip once loaded.</summary>
-    public void Show()
+    public override void Show()
     {
         if (!IsLoaded() || IsVisible) return;
         IsVisible = true;
@@ -41,12 +32,9 @@ public sealed class SimulatedBannerView : SimulatedAd, IBannerView
     public void ClickByPlayer()
     {
         if (!IsVisible) return;
-        Later(() => OnAdOpening?.Invoke(this, EventArgs.Empty));
-        Later(() => OnAdClosed?.Invoke(this, EventArgs.Empty));
+        Later(RaiseOpening);
+        Later(RaiseClosed);
     }
-
-    private protected override void RaiseLoaded() => OnAdLoaded?.Invoke(this, EventArgs.Empty);
-    private protected override void RaiseFailedToLoad(string message) => OnAdFailedToLoad?.Invoke(this, new AdErrorEventArgs(message));
 
     private protected override void OnDestroyed()
     {

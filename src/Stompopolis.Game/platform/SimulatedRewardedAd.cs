@@ -12,23 +12,15 @@ public sealed class SimulatedRewardedAd : SimulatedAd, IRewardedAd
     internal SimulatedRewardedAd(SimulatedAdNetwork network, string unitId) : base(network, unitId, AdKind.Rewarded) { }
 
     /// <inheritdoc />
-    public event EventHandler<EventArgs>? OnAdLoaded;
-    /// <inheritdoc />
-    public event EventHandler<AdErrorEventArgs>? OnAdFailedToLoad;
-    /// <inheritdoc />
-    public event EventHandler<EventArgs>? OnAdOpening;
-    /// <inheritdoc />
     public event EventHandler<AdErrorEventArgs>? OnAdFailedToShow;
     /// <inheritdoc />
     public event EventHandler<RewardEventArgs>? OnUserEarnedReward;
-    /// <inheritdoc />
-    public event EventHandler<EventArgs>? OnAdClosed;
 
     /// <summary>True once the countdown has run out.</summary>
     public bool PlaybackFinished { get; private set; }
 
     /// <summary>Plays the video, or reports that it cannot be shown.</summary>
-    public void Show()
+    public override void Show()
     {
         var failure = Network.TakeShowFailure() ?? (IsLoaded() ? null : "Ad not ready.");
         if (failure != null)
@@ -41,7 +33,7 @@ public sealed class SimulatedRewardedAd : SimulatedAd, IRewardedAd
         State = SimulatedAdState.Showing;
         _rewardFirst = Network.RewardComesFirst();
         Network.Screens.ShowRewarded(this, Network.Settings.RewardedVideoSeconds);
-        Later(() => OnAdOpening?.Invoke(this, EventArgs.Empty));
+        Later(RaiseOpening);
     }
 
     /// <summary>The countdown ran out: the reward is earned (reported now, or after the closing).</summary>
@@ -67,13 +59,11 @@ public sealed class SimulatedRewardedAd : SimulatedAd, IRewardedAd
         // One work item, so nothing can come between the two end events.
         Network.Pump.Raise(() =>
         {
-            OnAdClosed?.Invoke(this, EventArgs.Empty);
+            RaiseClosed();
             if (rewardAfter) RaiseReward();
         });
     }
 
     private void RaiseReward() => OnUserEarnedReward?.Invoke(this, new RewardEventArgs("coins", 1));
-    private protected override void RaiseLoaded() => OnAdLoaded?.Invoke(this, EventArgs.Empty);
-    private protected override void RaiseFailedToLoad(string message) => OnAdFailedToLoad?.Invoke(this, new AdErrorEventArgs(message));
     private protected override void OnDestroyed() => Network.Screens.Close(this);
 }

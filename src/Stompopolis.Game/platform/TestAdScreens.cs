@@ -16,6 +16,12 @@ internal sealed class TestAdScreens : IDisposable
     /// <summary>Sort order of the banner strip.</summary>
     public const int BannerOrder = 900;
 
+    /// <summary>Height of the banner strip on the 1280 x 720 canvas; pages keep buttons clear of it.</summary>
+    public const float BannerHeight = 50f;
+
+    /// <summary>Width of the banner strip.</summary>
+    public const float BannerWidth = 600f;
+
     internal static readonly Color Backdrop = new(0.07f, 0.08f, 0.16f, 0.97f);
     internal static readonly Color Card = new(0.98f, 0.95f, 0.86f);
     internal static readonly Color Stripe = new(1f, 0.8f, 0.2f);
@@ -78,12 +84,13 @@ internal sealed class TestAdScreens : IDisposable
         Close(ad);
         var canvas = UiFactory.Canvas(_engine, "TestBanner", BannerOrder, Root());
         var y = ad.Position == AdPosition.Bottom ? 0f : 1f;
-        var strip = UiFactory.Panel(canvas, "TestBannerStrip", new Vector2(728, 90), new Vector2(0, ad.Position == AdPosition.Bottom ? 45 : -45), Card, 10f, true, new Vector2(0.5f, y));
+        // A slim strip, as a phone banner is: the pages keep their bottom buttons above BannerHeight.
+        var strip = UiFactory.Panel(canvas, "TestBannerStrip", new Vector2(BannerWidth, BannerHeight), new Vector2(0, ad.Position == AdPosition.Bottom ? BannerHeight / 2 : -BannerHeight / 2), Card, 10f, true, new Vector2(0.5f, y));
         var b = strip.GameObject.AddComponent<Button>();
         b.Clicked += _ => ad.ClickByPlayer();
-        UiFactory.Panel(strip.GameObject, "TestBannerTag", new Vector2(150, 60), new Vector2(-270, 0), Stripe, 10f, false);
-        UiFactory.Label(strip.GameObject, "TestBannerTagText", "TEST AD", new Vector2(150, 60), new Vector2(-270, 0), 28f, color: Ink).Outline = Color.Clear;
-        UiFactory.Label(strip.GameObject, "TestBannerText", "Banner - simulated network", new Vector2(480, 60), new Vector2(80, 0), 26f, color: Ink).Outline = Color.Clear;
+        UiFactory.Panel(strip.GameObject, "TestBannerTag", new Vector2(116, 36), new Vector2(-224, 0), Stripe, 8f, false);
+        UiFactory.Label(strip.GameObject, "TestBannerTagText", "TEST AD", new Vector2(116, 36), new Vector2(-224, 0), 22f, color: Ink).Outline = Color.Clear;
+        UiFactory.Label(strip.GameObject, "TestBannerText", "Banner - simulated network", new Vector2(420, 40), new Vector2(64, 0), 22f, color: Ink).Outline = Color.Clear;
         _open[ad] = canvas;
     }
 

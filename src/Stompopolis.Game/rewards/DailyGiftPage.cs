@@ -7,13 +7,10 @@ using Stompopolis.Game.UI;
 namespace Stompopolis.Game.Rewards;
 
 /// <summary>The daily bonus: claimed once, or doubled through a rewarded video.</summary>
-public sealed class DailyGiftPage : Component
+public sealed class DailyGiftPage : CoinGiftPage
 {
     public static DailyGiftPage? Instance;
 
-    public GameObject? PopUp;
-    public GameObject? ClaimDouble;
-    public GameObject? Claim;
     public GameObject? CloseBtn;
     public int CoinsCount;
     public Text? RewardValueTxt;
@@ -32,13 +29,14 @@ public sealed class DailyGiftPage : Component
         if (Instance == this) Instance = null;
     }
 
-    // One payment per opening: the page lingers 1.5 s after a claim, and a second tap must not pay again.
-    private bool _claimed;
+    protected override int Offered { get => CoinsCount; set => CoinsCount = value; }
+
+    protected override GameObject? Burst => CoinEffect;
 
     public void Open()
     {
         GameObject.SetActive(true);
-        _claimed = false;
+        Reopen();
         CoinEffect?.SetActive(false);
         if (PopUp != null) PopupEntrance.SlideIn(PopUp, PopupSide.Left);
         CoinsCount = AdManager.instance?.DailyBonus ?? 1000;
@@ -51,30 +49,5 @@ public sealed class DailyGiftPage : Component
         else Prefs.SetString(DateController.DailyGiftKey, DateController.Stamp(DateController.LocalNow()));
     }
 
-    public void ClaimBtnClick() => ClaimAmount(CoinsCount);
-
-    public void ClaimVideoBtnClick()
-    {
-        FrameworkLink.ShowRewardVideo(Log, rewarded =>
-        {
-            // A failed or skipped video still pays the single amount.
-            if (rewarded && !_claimed) CoinsCount = FrameworkLink.Doubled(CoinsCount);
-            ClaimAmount(CoinsCount);
-        });
-    }
-
-    private void ClaimAmount(int coins)
-    {
-        if (_claimed) return;
-        _claimed = true;
-        FrameworkLink.Pay(GameObject.Engine, coins);
-        if (!IsDestroyed)
-        {
-            CoinEffect?.SetActive(true);
-            Invoke(nameof(Close), 1.5f);
-        }
-        FrameworkLink.CoinsToast(coins);
-    }
-
-    public void Close() => GameObject.SetActive(false);
+    public void ClaimVideoBtnClick() => ClaimDoubled();
 }

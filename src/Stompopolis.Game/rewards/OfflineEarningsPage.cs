@@ -7,13 +7,10 @@ using Stompopolis.Game.UI;
 namespace Stompopolis.Game.Rewards;
 
 /// <summary>Coins for the whole hours the player was away, at most five hours' worth, with a doubling video.</summary>
-public sealed class OfflineEarningsPage : Component
+public sealed class OfflineEarningsPage : CoinGiftPage
 {
     public static OfflineEarningsPage? Instance;
 
-    public GameObject? PopUp;
-    public GameObject? ClaimDouble;
-    public GameObject? Claim;
     public Text? CoinsTxt;
     public int offlineEarningcount;
     public GameObject? CoinsBlastEffect;
@@ -40,14 +37,15 @@ public sealed class OfflineEarningsPage : Component
         return (int)Math.Clamp(amount, int.MinValue, int.MaxValue);
     }
 
-    // One payment per opening: the page lingers 1.5 s after a claim, and a second tap must not pay again.
-    private bool _claimed;
+    protected override int Offered { get => offlineEarningcount; set => offlineEarningcount = value; }
+
+    protected override GameObject? Burst => CoinsBlastEffect;
 
     public void Open(double Hours)
     {
         Log.Info("Hours=" + Hours.ToString(CultureInfo.InvariantCulture));
         GameObject.SetActive(true);
-        _claimed = false;
+        Reopen();
         offlineEarningcount = Offer(Hours, AdManager.instance?.OfflineBonus_Hour ?? 200);
         if (CoinsTxt != null) CoinsTxt.Value = offlineEarningcount.ToString(CultureInfo.InvariantCulture);
         if (PopUp != null) PopupEntrance.SlideIn(PopUp, PopupSide.Left);
@@ -57,29 +55,5 @@ public sealed class OfflineEarningsPage : Component
         else Prefs.SetString(DateController.OfflineEarningsKey, DateController.Stamp(DateController.LocalNow()));
     }
 
-    public void ClaimBtnClick() => ClaimAmount(offlineEarningcount);
-
-    public void Claim_DoubleClick()
-    {
-        FrameworkLink.ShowRewardVideo(Log, rewarded =>
-        {
-            if (rewarded && !_claimed) offlineEarningcount = FrameworkLink.Doubled(offlineEarningcount);
-            ClaimAmount(offlineEarningcount);
-        });
-    }
-
-    private void ClaimAmount(int coins)
-    {
-        if (_claimed) return;
-        _claimed = true;
-        FrameworkLink.Pay(GameObject.Engine, coins);
-        if (!IsDestroyed)
-        {
-            CoinsBlastEffect?.SetActive(true);
-            Invoke(nameof(Close), 1.5f);
-        }
-        FrameworkLink.CoinsToast(coins);
-    }
-
-    public void Close() => GameObject.SetActive(false);
+    public void Claim_DoubleClick() => ClaimDoubled();
 }

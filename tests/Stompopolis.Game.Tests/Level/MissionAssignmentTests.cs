@@ -39,11 +39,23 @@ public sealed class MissionAssignmentTests
         Assert.Equal("Target   0 / " + hudM, h.Text("Text_TargetCount"));
         Assert.Equal("Complete the Targets with in  <color=#FF0000FF> " + clock + "</color> minutes", h.Text("MissionTime_txt"));
         Assert.Equal(pictures, string.Join(" ", LevelMissionpage.mee!.MyLevelMissionSprite));
+        // Briefing and board rows show the kind's drawn picture: a round badge, opaque inside, clear at the corners.
+        h.Seconds(1.1f);
+        var sprites = LevelMissionpage.mee!.MyLevelMissionSprite;
+        for (var k = 0; k < sprites.Count; k++)
+            foreach (var row in new[] { LevelMissionpage.mee.MissionsObj_ui[k], GamePlayScript.mee!.MissionsObj_ui[k] })
+            {
+                var shown = row!.FindChild("Picture")!.GetComponent<Stompopolis.Engine.UI.Image>()!.Picture;
+                Assert.Equal(KindLook.IconOf(sprites[k]), shown);
+                Assert.True(h.Engine.Pictures.TryGet(shown, out var pic), shown);
+                var rgba = pic.Rgba!;
+                Assert.True(rgba[3] == 0 && rgba[(pic.Height / 2 * pic.Width + pic.Width / 2) * 4 + 3] == 255, shown);
+            }
 
-        var shown = new List<string>();
+        var groups = new List<string>();
         void Group(string name, GameObject[] g)
         {
-            if (g.Length > 0 && g.All(o => o.ActiveSelf)) shown.Add(name);
+            if (g.Length > 0 && g.All(o => o.ActiveSelf)) groups.Add(name);
             else Assert.All(g, o => Assert.False(o.ActiveSelf));
         }
         Group("zebra", task.ZebraRadars);
@@ -54,7 +66,7 @@ public sealed class MissionAssignmentTests
         Group("bear", task.BearRadars);
         Group("cow", task.CowRadars);
         Group("dino", task.DinoRadars);
-        Assert.Equal(markers.Split(' ', StringSplitOptions.RemoveEmptyEntries).Order(), shown.Order());
+        Assert.Equal(markers.Split(' ', StringSplitOptions.RemoveEmptyEntries).Order(), groups.Order());
     }
 
     [Fact]

@@ -18,4 +18,19 @@ public sealed class PlaythroughTests
         Assert.Equal("375", h.Text("coinns"));
         Assert.Equal(2, h.Prefs.GetInt("UnLckLevels1E"));
     }
+
+    // Traffic, pedestrians and hunting animals all pass near the start points; none may score before play starts.
+    [Fact]
+    public void EveryLevelOfTheCity_WaitsAtItsBriefing_WithNothingSmashed()
+    {
+        using var h = new GameHarness(realCity: true).Start();
+        for (var level = 1; level <= MissionTable.Count; level++)
+        {
+            h.OpenLevel(level);
+            h.Seconds(20);
+            Assert.False(PlayArea.mYScript!.Is_GameStarted);
+            var spent = h.Engine.EnumerateAll().Count(o => o.Tag is "SecondHit" or "Finish");
+            Assert.True(DinoCollider.myScript!.ScoreInGame == 0 && spent == 0, $"level {level}: {DinoCollider.myScript.ScoreInGame} points, {spent} objects hit");
+        }
+    }
 }

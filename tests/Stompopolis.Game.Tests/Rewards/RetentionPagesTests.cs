@@ -63,6 +63,26 @@ public class RetentionPagesTests
         Assert.False(page.GameObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(true, 1200)]
+    [InlineData(false, 600)]
+    public void OfflineVideoClaim_DoublesOnlyWhenWatched_AndPaysOnce(bool watched, int credited)
+    {
+        using var t = new PopupBed();
+        var page = OfflineEarningsPage.Instance!;
+        page.Open(3);
+        t.Run(1f);
+        t.Press(page.GameObject, "ClaimDouble");
+        t.Video(watched);
+        Assert.Equal(credited, t.Coins);
+        Assert.Equal(credited, page.offlineEarningcount);
+        Assert.True(page.CoinsBlastEffect!.ActiveSelf);
+        t.Press(page.GameObject, "Claim");
+        Assert.Equal(credited, t.Coins);
+        t.Run(1.6f);
+        Assert.False(page.GameObject.ActiveSelf);
+    }
+
     [Fact]
     public void DailyGift_CloseButtonGrowsInLast()
     {

@@ -10,8 +10,11 @@ namespace Stompopolis.Game.Content.City;
 /// <summary>The ground: grass, roads with lane marks and sidewalks, the river, zone grounds, the map's edge, and the walkable area.</summary>
 internal static class CityGround
 {
-    /// <summary>Walkable areas: paving and grass (0), roads (1), shallow water only the dinosaur wades (2).</summary>
-    public const int AreaPaving = 0, AreaRoad = 1, AreaWater = 2;
+    /// <summary>
+    /// Walkable areas: paving and grass (0), roads (1), shallow water only the dinosaur wades (2), and the clearings
+    /// where the dinosaur waits for play to start (3), which people walk around.
+    /// </summary>
+    public const int AreaPaving = 0, AreaRoad = 1, AreaWater = 2, AreaClearing = 3;
 
     /// <summary>Mask of the areas people walk on.</summary>
     public const int PeopleMask = (1 << AreaPaving) | (1 << AreaRoad);

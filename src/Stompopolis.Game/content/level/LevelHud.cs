@@ -36,7 +36,9 @@ internal sealed class LevelHud
         h.TargetCount = Label(left.GameObject, "Text_TargetCount", "Target   0 / 0", V(310, 56), V(0, 22), 40f, TextAnchor.MiddleLeft, Primary);
         h.Damage = Label(left.GameObject, "Text_ScoreInGame", "Damage   0", V(310, 40), V(0, -28), 28f, TextAnchor.MiddleLeft);
 
-        // Mission board: peeks 18 units above the bottom edge, slides up to 150 when out.
+        // Mission board: out, its top stands 150 above the bottom edge; in, only its top 18 units (a tab under the
+        // Missions button) peek out. The rows sit below that tab, so that when in they hide whole, and when out the
+        // last of four still clears the bottom edge.
         var dock = UiFactory.Element(canvas, "BoardDock", V(460, 10), V(0, 0), Bottom);
         dock.Pivot = V(0.5f, 0f);
         dock.AnchoredPosition = Vector2.Zero;
@@ -46,13 +48,13 @@ internal sealed class LevelHud
         h.Board = board.GameObject;
         for (var k = 0; k < 4; k++)
         {
-            var row = UiFactory.Panel(board.GameObject, "MissionRow" + k, V(440, 32), V(0, 0), new Color(1f, 1f, 1f, 0.08f), 10f, false);
-            row.Transform.LocalPosition = new Vector3(0, -22 - k * 35, 0);
-            var label = Label(row.GameObject, "Label", "", V(360, 30), V(40, 0), 22f, TextAnchor.MiddleLeft);
+            var row = UiFactory.Panel(board.GameObject, "MissionRow" + k, V(444, 25), V(0, 0), new Color(1f, 1f, 1f, 0.08f), 9f, false);
+            row.Transform.LocalPosition = new Vector3(0, -32 - k * 27, 0);
+            var label = Label(row.GameObject, "Label", "", V(390, 25), V(28, 0), 20f, TextAnchor.MiddleLeft);
             label.RaycastTarget = false;
-            var pic = UiFactory.Panel(row.GameObject, "Picture", V(58, 26), V(-185, 0), Color.White, 8f, false);
+            var pic = UiFactory.Panel(row.GameObject, "Picture", V(25, 25), V(-200, 0), Color.White, 8f, false);
             pic.RaycastTarget = false;
-            Label(pic.GameObject, "Glyph", "", V(56, 24), Vector2.Zero, 15f).RaycastTarget = false;
+            Label(pic.GameObject, "Glyph", "", V(25, 25), Vector2.Zero, 9f).RaycastTarget = false;
             h.Rows[k] = row.GameObject;
         }
         h.MissionBtn = Button(board.GameObject, "Mission_btn", "Missions", V(150, 36), V(0, 18), Secondary, null, 22f);

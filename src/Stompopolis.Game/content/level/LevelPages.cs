@@ -49,9 +49,9 @@ internal sealed class LevelPages
             var row = UiFactory.Panel(page, "BriefRow" + i, V(640, 62), V(0, 140 - i * 72), new Color(1f, 1f, 1f, 0.1f), 14f, false);
             var label = Label(row.GameObject, "Label", "", V(500, 56), V(70, 0), 30f, TextAnchor.MiddleLeft);
             label.RaycastTarget = false;
-            var pic = UiFactory.Panel(row.GameObject, "Picture", V(84, 48), V(-265, 0), Color.White, 12f, false);
+            var pic = UiFactory.Panel(row.GameObject, "Picture", V(58, 58), V(-280, 0), Color.White, 12f, false);
             pic.RaycastTarget = false;
-            Label(pic.GameObject, "Glyph", "", V(80, 44), Vector2.Zero, 22f).RaycastTarget = false;
+            Label(pic.GameObject, "Glyph", "", V(58, 58), Vector2.Zero, 16f).RaycastTarget = false;
             rows[i] = row.GameObject;
             Briefing.fromLeft_obj.Add(row.GameObject);
         }

@@ -13,14 +13,14 @@ internal static class MissionMarkers
         var e = scene.Engine;
         var all = new List<GameObject>();
         foreach (var root in scene.RootObjects) Collect(root, all);
-        task.GenartorRadars = For(e, all, "Electric_Boxes", new Color(0.2f, 0.8f, 0.35f));
-        task.FanRadars = For(e, all, "Fan", new Color(0.95f, 0.95f, 1f));
-        task.stagRadars = For(e, all, "Stag", new Color(0.7f, 0.45f, 0.2f));
-        task.SheepRadars = For(e, all, "Sheep", new Color(1f, 1f, 0.95f));
-        task.ZebraRadars = For(e, all, "Zebra", new Color(0.9f, 0.9f, 0.9f));
-        task.DinoRadars = For(e, all, "DinoChild2", new Color(0.4f, 0.85f, 0.3f));
-        task.BearRadars = For(e, all, "Bear", new Color(0.45f, 0.28f, 0.16f));
-        task.CowRadars = For(e, all, "Cow", new Color(0.95f, 0.95f, 0.95f));
+        task.GenartorRadars = For(e, all, "Electric_Boxes", "kind_electricbox", new Color(0.2f, 0.8f, 0.35f));
+        task.FanRadars = For(e, all, "Fan", "kind_fan", new Color(0.95f, 0.95f, 1f));
+        task.stagRadars = For(e, all, "Stag", "kind_stag", new Color(0.7f, 0.45f, 0.2f));
+        task.SheepRadars = For(e, all, "Sheep", "kind_sheep", new Color(1f, 1f, 0.95f));
+        task.ZebraRadars = For(e, all, "Zebra", "kind_zebra", new Color(0.9f, 0.9f, 0.9f));
+        task.DinoRadars = For(e, all, "DinoChild2", "kind_dino", new Color(0.4f, 0.85f, 0.3f));
+        task.BearRadars = For(e, all, "Bear", "kind_bear", new Color(0.45f, 0.28f, 0.16f));
+        task.CowRadars = For(e, all, "Cow", "kind_cow", new Color(0.95f, 0.95f, 0.95f));
     }
 
     private static void Collect(GameObject o, List<GameObject> into)
@@ -29,7 +29,7 @@ internal static class MissionMarkers
         foreach (var c in o.Children) Collect(c, into);
     }
 
-    private static GameObject[] For(GameEngine e, List<GameObject> all, string tag, Color color)
+    private static GameObject[] For(GameEngine e, List<GameObject> all, string tag, string picture, Color color)
     {
         var list = new List<GameObject>();
         foreach (var thing in all.Where(o => o.Tag == tag))
@@ -38,11 +38,30 @@ internal static class MissionMarkers
             marker.Layer = GamePlayScene.MapLayer;
             var icon = e.CreateObject("MissionIcon", marker);
             icon.Layer = GamePlayScene.MapLayer;
-            var disc = icon.AddComponent<MeshRenderer>();
-            disc.Shape = PrimitiveShape.Cylinder;
-            disc.Color = color;
-            disc.Lit = false;
-            disc.CastShadow = false;
+            var drawn = KindLook.IconOf(picture);
+            if (e.Pictures.Contains(drawn))
+            {
+                // The kind's own picture, lying flat for the map cameras above; the icon object itself is turned
+                // upright when its marker first runs, which the picture's own turn undoes.
+                var flat = e.CreateObject("MissionPicture", icon);
+                flat.Layer = GamePlayScene.MapLayer;
+                var plane = flat.AddComponent<MeshRenderer>();
+                plane.Shape = PrimitiveShape.Plane;
+                plane.Picture = drawn;
+                plane.Color = new Color(1f, 1f, 1f, 0.99f);
+                plane.Lit = false;
+                plane.CastShadow = false;
+                flat.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+                flat.Transform.LocalScale = new Vector3(2.8f, 1f, 2.8f);
+            }
+            else
+            {
+                var disc = icon.AddComponent<MeshRenderer>();
+                disc.Shape = PrimitiveShape.Cylinder;
+                disc.Color = color;
+                disc.Lit = false;
+                disc.CastShadow = false;
+            }
             icon.Transform.LocalScale = new Vector3(1f, 0.1f, 1f);
             var pointer = e.CreateObject("RadarRef", marker);
             pointer.Layer = GamePlayScene.MapLayer;

@@ -40,11 +40,12 @@ internal static class MenuDinoPage
         Label(lockMark.GameObject, "Text", "LOCKED", V(190, 58), Vector2.Zero, 32f).RaycastTarget = false;
         e.scalefrom_obj.Add(lockMark.GameObject);
 
-        var buy = PrimaryButton(page, "DinoBuy", "UNLOCK", V(280, 90), V(0, 90), 44f, BottomCenter);
-        var play = PrimaryButton(page, "DinoPlay", "PLAY", V(280, 90), V(0, 90), 48f, BottomCenter);
+        // Bottom buttons stand clear of the banner strip along the bottom edge.
+        var buy = PrimaryButton(page, "DinoBuy", "UNLOCK", V(280, 90), V(0, 112), 44f, BottomCenter);
+        var play = PrimaryButton(page, "DinoPlay", "PLAY", V(280, 90), V(0, 112), 48f, BottomCenter);
         menu.Listen(buy);
         // The price belongs to the unlock offer: it shows and hides with the unlock button.
-        var pricePanel = UiFactory.Panel(buy.GameObject, "PricePanel", V(300, 70), V(0, 100), Panel, 35f, true);
+        var pricePanel = UiFactory.Panel(buy.GameObject, "PricePanel", V(300, 70), V(0, 86), Panel, 35f, true);
         pricePanel.RaycastTarget = false;
         p.gCoin = CoinIcon(pricePanel.GameObject, V(-100, 0), 48f);
         p.gVideo = VideoIcon(pricePanel.GameObject, V(-100, 0), 40f);

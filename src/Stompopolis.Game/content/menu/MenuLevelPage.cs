@@ -32,7 +32,8 @@ internal static class MenuLevelPage
         p.MissionNum_txt = Label(titlePlate.GameObject, "MissionNum", "Mission 1", V(400, 80), Vector2.Zero, 52f, TextAnchor.MiddleCenter, Primary);
         e.movefrom_obj.Add(titlePlate.GameObject);
 
-        var card = UiFactory.Panel(page, "Card", V(1000, 430), V(0, 0), Panel, 30f);
+        // Raised a little so that the play button below clears the banner strip along the bottom edge.
+        var card = UiFactory.Panel(page, "Card", V(1000, 430), V(0, 16), Panel, 30f);
         e.scalefrom_obj.Add(card.GameObject);
         var frame = UiFactory.Panel(card.GameObject, "PictureFrame", V(440, 330), V(-250, 10), PanelLight, 20f, false);
         var picture = UiFactory.Panel(frame.GameObject, "LevelPicture", V(416, 306), Vector2.Zero, Color.FromBytes(120, 196, 110), 14f, false);
@@ -53,7 +54,7 @@ internal static class MenuLevelPage
         menu.Missions_level = labels;
         menu.Levelreward_txt = Label(card.GameObject, "LevelReward", "", V(900, 50), V(0, -182), 32f);
 
-        var lockMark = UiFactory.Button(page, "LockMarker", "", V(300, 120), V(-250, 10), Coral);
+        var lockMark = UiFactory.Button(page, "LockMarker", "", V(300, 120), V(-250, 26), Coral);
         lockMark.GetComponent<Image>()!.CornerRadius = 28f;
         Label(lockMark.GameObject, "Text", "LOCKED", V(300, 60), V(0, 18), 44f).RaycastTarget = false;
         Label(lockMark.GameObject, "Why", "Complete earlier missions", V(300, 36), V(0, -30), 22f).RaycastTarget = false;
@@ -67,7 +68,7 @@ internal static class MenuLevelPage
         e.fromLeft_obj.Add(prev.GameObject);
         e.fromDown_obj.Add(next.GameObject);
 
-        var play = PrimaryButton(page, "LevelPlay", "PLAY", V(300, 92), V(0, 70), 52f, BottomCenter);
+        var play = PrimaryButton(page, "LevelPlay", "PLAY", V(300, 88), V(0, 108), 52f, BottomCenter);
         play.GameObject.AddComponent<DimWhenDisabled>();
         menu.Listen(play);
         e.fromDown_obj.Add(play.GameObject);

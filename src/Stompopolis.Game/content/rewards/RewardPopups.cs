@@ -86,6 +86,26 @@ public static class RewardPopups
         return b;
     }
 
+    /// <summary>The big "CLAIM 2X" video button above the small single "Claim", each wired to its handler.</summary>
+    private static (GameObject Double, GameObject Single) ClaimPair(GameObject panel, string doubleName, float doubleY,
+        Action claimDouble, string singleName, float singleY, Action claim)
+    {
+        var x2 = VideoButton(panel, doubleName, "CLAIM 2X", V(330, 88), V(0, doubleY));
+        x2.Clicked += _ => claimDouble();
+        var one = SecondaryButton(panel, singleName, "Claim", V(200, 58), V(0, singleY), 30f);
+        one.Clicked += _ => claim();
+        return (x2.GameObject, one.GameObject);
+    }
+
+    /// <summary>The round coral "×" near a panel's top right corner.</summary>
+    private static GameObject CloseButton(GameObject panel, Vector2 pos, Action close)
+    {
+        var b = UiFactory.Button(panel, "CloseBtn", "×", V(64, 64), pos, Coral, null, 44f);
+        b.GetComponent<Image>()!.CornerRadius = 32f;
+        b.Clicked += _ => close();
+        return b.GameObject;
+    }
+
     internal static T Live<T>(GameObject root, T component) where T : Component
     {
         root.SetActive(true);
@@ -99,12 +119,7 @@ public static class RewardPopups
         c.PopUp = panel;
         c.Desc = Line(panel, "Desc", "Thank you for Watching!", V(0, 110), 34f);
         c.RewardDesc = Amount(panel, "RewardDesc", V(0, 20));
-        var x2 = VideoButton(panel, "Claim2XBtn", "CLAIM 2X", V(330, 88), V(0, -92));
-        x2.Clicked += _ => c.Claim2XBtnClick();
-        c.Claim2XBtn = x2.GameObject;
-        var one = SecondaryButton(panel, "ClaimBtn", "Claim", V(200, 58), V(0, -180), 30f);
-        one.Clicked += _ => c.ClaimBtnClick();
-        c.ClaimBtn = one.GameObject;
+        (c.Claim2XBtn, c.ClaimBtn) = ClaimPair(panel, "Claim2XBtn", -92, c.Claim2XBtnClick, "ClaimBtn", -180, c.ClaimBtnClick);
         return Live(root, c);
     }
 
@@ -116,16 +131,8 @@ public static class RewardPopups
         Line(panel, "Desc", "Come back every day for a bag of coins!", V(0, 116), 30f, 600f);
         c.RewardValueTxt = Amount(panel, "RewardValueTxt", V(0, 30));
         c.CoinEffect = Burst(panel, "CoinEffect", V(0, 30));
-        var x2 = VideoButton(panel, "ClaimDouble", "CLAIM 2X", V(330, 88), V(0, -86));
-        x2.Clicked += _ => c.ClaimVideoBtnClick();
-        c.ClaimDouble = x2.GameObject;
-        var one = SecondaryButton(panel, "Claim", "Claim", V(200, 58), V(0, -176), 30f);
-        one.Clicked += _ => c.ClaimBtnClick();
-        c.Claim = one.GameObject;
-        var close = UiFactory.Button(panel, "CloseBtn", "×", V(64, 64), V(300, 200), Coral, null, 44f);
-        close.GetComponent<Image>()!.CornerRadius = 32f;
-        close.Clicked += _ => c.Close();
-        c.CloseBtn = close.GameObject;
+        (c.ClaimDouble, c.Claim) = ClaimPair(panel, "ClaimDouble", -86, c.ClaimVideoBtnClick, "Claim", -176, c.ClaimBtnClick);
+        c.CloseBtn = CloseButton(panel, V(300, 200), c.Close);
         return Live(root, c);
     }
 
@@ -137,12 +144,7 @@ public static class RewardPopups
         Line(panel, "Desc", "Coins earned while you were away:", V(0, 116), 30f, 620f);
         c.CoinsTxt = Amount(panel, "CoinsTxt", V(0, 30));
         c.CoinsBlastEffect = Burst(panel, "CoinsBlastEffect", V(0, 30));
-        var x2 = VideoButton(panel, "ClaimDouble", "CLAIM 2X", V(330, 88), V(0, -86));
-        x2.Clicked += _ => c.Claim_DoubleClick();
-        c.ClaimDouble = x2.GameObject;
-        var one = SecondaryButton(panel, "Claim", "Claim", V(200, 58), V(0, -176), 30f);
-        one.Clicked += _ => c.ClaimBtnClick();
-        c.Claim = one.GameObject;
+        (c.ClaimDouble, c.Claim) = ClaimPair(panel, "ClaimDouble", -86, c.Claim_DoubleClick, "Claim", -176, c.ClaimBtnClick);
         return Live(root, c);
     }
 
@@ -198,9 +200,7 @@ public static class RewardPopups
         var thanks = SecondaryButton(panel, "ThankYouBtn", "Thank you!", V(300, 84), V(0, -112), 34f);
         thanks.Clicked += _ => c.ThankYouClick();
         c.ThankYouBtn = thanks.GameObject;
-        var close = UiFactory.Button(panel, "CloseBtn", "×", V(64, 64), V(300, 195), Coral, null, 44f);
-        close.GetComponent<Image>()!.CornerRadius = 32f;
-        close.Clicked += _ => c.Close();
+        CloseButton(panel, V(300, 195), c.Close);
         return Live(root, c);
     }
 
@@ -214,10 +214,7 @@ public static class RewardPopups
         heart.Outline = Color.FromBytes(170, 50, 60);
         var share = PrimaryButton(panel, "ShareBtn", "SHARE", V(300, 86), V(0, -92), 40f);
         share.Clicked += _ => c.ShareClick();
-        var close = UiFactory.Button(panel, "CloseBtn", "×", V(64, 64), V(290, 180), Coral, null, 44f);
-        close.GetComponent<Image>()!.CornerRadius = 32f;
-        close.Clicked += _ => c.Close();
-        c.CloseBtn = close.GameObject;
+        c.CloseBtn = CloseButton(panel, V(290, 180), c.Close);
         return Live(root, c);
     }
 }
