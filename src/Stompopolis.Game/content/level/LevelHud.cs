@@ -77,16 +77,17 @@ internal sealed class LevelHud
 
         // The full map: a paused, draggable, zoomable view of the whole city.
         h.LegendMap = Page(canvas, "LegendMapObj");
-        var mapFrame = Panel(h.LegendMap, "BigMapFrame", V(640, 640), Vector2.Zero, Card);
-        h.BigMap = UiFactory.Element(mapFrame.GameObject, "BigMap", V(620, 620), Vector2.Zero).GameObject.AddComponent<RawImage>();
+        // The map fills the height between the edge margins; its title and zoom buttons stand to its left.
+        var mapFrame = Panel(h.LegendMap, "BigMapFrame", V(620, 620), V(0, -10), Card);
+        h.BigMap = UiFactory.Element(mapFrame.GameObject, "BigMap", V(600, 600), Vector2.Zero).GameObject.AddComponent<RawImage>();
         h.BigMap.Texture = mapTexture;
-        var drag = UiFactory.Element(h.LegendMap, "legendMap_btn", V(620, 620), Vector2.Zero).GameObject;
+        var drag = UiFactory.Element(h.LegendMap, "legendMap_btn", V(600, 600), V(0, -10)).GameObject;
         drag.AddComponent<Image>().Color = Color.Clear;
         drag.AddComponent<MapDragArea>();
-        h.HudButtons.Add(Round(h.LegendMap, "closeBtnPause", "X", 72, V(360, 290), Warning, null));
-        h.ZoomIn = Round(h.LegendMap, "ZoomIn", "+", 72, V(-380, 60), Primary, null);
-        h.ZoomOut = Round(h.LegendMap, "ZoomOut", "-", 72, V(-380, -40), Primary, null);
-        Label(h.LegendMap, "MapTitle", "City map", V(400, 60), V(0, 330), 40f);
+        h.HudButtons.Add(Round(h.LegendMap, "closeBtnPause", "X", 72, V(350, 270), Warning, null));
+        h.ZoomIn = Round(h.LegendMap, "ZoomIn", "+", 72, V(-440, 40), Primary, null);
+        h.ZoomOut = Round(h.LegendMap, "ZoomOut", "-", 72, V(-440, -60), Primary, null);
+        Label(h.LegendMap, "MapTitle", "City map", V(260, 60), V(-470, 160), 40f);
 
         // Floating score number: copies fly from the hit to the top of the screen.
         var t = Label(canvas, "MainText2", "+0", V(200, 60), Vector2.Zero, 46f, TextAnchor.MiddleCenter, Primary);

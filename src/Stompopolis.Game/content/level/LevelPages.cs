@@ -100,11 +100,9 @@ internal sealed class LevelPages
         HudButtons.Add(Button(Pause, "closeBtnPause", "Resume", V(300, 76), V(0, 120), Primary, null, 34f));
         HudButtons.Add(Button(Pause, "PauseRetry", "Retry", V(300, 70), V(0, 35), Secondary, null, 30f));
         HudButtons.Add(Button(Pause, "Home_btn", "Home", V(300, 70), V(0, -45), Secondary, null, 30f));
-        PauseScript.LeftHandToggle = LevelUi.Toggle(Pause, "LeftHandToggle", "Stick left", V(-120, -135), null);
-        PauseScript.rightHandToggle = LevelUi.Toggle(Pause, "RightHandToggle", "Stick right", V(140, -135), null);
+        PauseScript.LeftHandToggle = LevelUi.Toggle(Pause, "LeftHandToggle", "Stick left", V(-128, -135), null, 240f);
+        PauseScript.rightHandToggle = LevelUi.Toggle(Pause, "RightHandToggle", "Stick right", V(128, -135), null, 240f);
         OneOf(PauseScript.LeftHandToggle, PauseScript.rightHandToggle, PauseScript.ToggleChanged);
-        PauseScript.LeftHandToggle.GetComponent<RectTransform>()!.SizeDelta = V(240, 60);
-        PauseScript.rightHandToggle.GetComponent<RectTransform>()!.SizeDelta = V(240, 60);
         var sound = Button(Pause, "SoundBtn", "Sound on", V(240, 60), V(0, -215), Secondary, null, 26f);
         Sound = sound.GameObject.AddComponent<Sound_RS>();
         Sound.mytxt = sound.GameObject.FindChild("Text")?.GetComponent<Text>();

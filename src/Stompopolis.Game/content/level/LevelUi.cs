@@ -56,14 +56,15 @@ internal static class LevelUi
     }
 
     /// <summary>A toggle with a box and a check mark.</summary>
-    public static Toggle Toggle(GameObject parent, string name, string label, Vector2 pos, Action<bool>? changed)
+    public static Toggle Toggle(GameObject parent, string name, string label, Vector2 pos, Action<bool>? changed, float width = 300f)
     {
-        var box = UiFactory.Panel(parent, name, V(300, 64), pos, new Color(1f, 1f, 1f, 0.14f), 16f, false);
+        var box = UiFactory.Panel(parent, name, V(width, 64), pos, new Color(1f, 1f, 1f, 0.14f), 16f, false);
         var t = box.GameObject.AddComponent<Toggle>();
-        var tick = UiFactory.Panel(box.GameObject, "Box", V(40, 40), V(-116, 0), Card, 10f, false);
+        // The tick box sits inside the toggle's left end, the label fills the rest.
+        var tick = UiFactory.Panel(box.GameObject, "Box", V(40, 40), V(-width / 2f + 34f, 0), Card, 10f, false);
         var mark = UiFactory.Panel(tick.GameObject, "Checkmark", V(26, 26), Vector2.Zero, Secondary, 6f, false);
         t.Mark = mark.GameObject;
-        var l = Label(box.GameObject, "Label", label, V(220, 50), V(30, 0), 26f, TextAnchor.MiddleLeft);
+        var l = Label(box.GameObject, "Label", label, V(width - 80f, 50), V(30, 0), 26f, TextAnchor.MiddleLeft);
         l.RaycastTarget = false;
         if (changed != null) t.ValueChanged += changed;
         mark.GameObject.SetActive(false);
