@@ -52,7 +52,8 @@ internal sealed class LevelHud
             row.Transform.LocalPosition = new Vector3(0, -32 - k * 27, 0);
             var label = Label(row.GameObject, "Label", "", V(390, 25), V(28, 0), 20f, TextAnchor.MiddleLeft);
             label.RaycastTarget = false;
-            var pic = UiFactory.Panel(row.GameObject, "Picture", V(25, 25), V(-200, 0), Color.White, 8f, false);
+            // Clear until the mission paints it, so that an unassigned row shows no blank square.
+            var pic = UiFactory.Panel(row.GameObject, "Picture", V(25, 25), V(-200, 0), Color.Clear, 8f, false);
             pic.RaycastTarget = false;
             Label(pic.GameObject, "Glyph", "", V(25, 25), Vector2.Zero, 9f).RaycastTarget = false;
             h.Rows[k] = row.GameObject;
