@@ -10,7 +10,7 @@ internal static class LevelUi
     public static readonly Color Primary = new(1f, 0.78f, 0.2f);
     public static readonly Color Secondary = new(0.16f, 0.7f, 0.68f);
     public static readonly Color Warning = new(0.98f, 0.45f, 0.4f);
-    public static readonly Color PanelColor = new(0.16f, 0.2f, 0.32f, 0.92f);
+    public static readonly Color PanelColor = new(0.16f, 0.2f, 0.32f, 0.96f);
     public static readonly Color SoftPanel = new(0.1f, 0.12f, 0.2f, 0.55f);
     public static readonly Color Card = new(0.98f, 0.95f, 0.88f);
     public static readonly Color Ink = new(0.18f, 0.16f, 0.24f);
