@@ -97,6 +97,7 @@ public sealed class DesktopHost : IAppHost
         finally
         {
             sounds.Dispose();
+            ui.Dispose();
             fonts.Dispose();
             scene.Dispose();
             textures.Dispose();

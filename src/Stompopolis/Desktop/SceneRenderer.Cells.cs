@@ -37,7 +37,8 @@ internal sealed unsafe partial class SceneRenderer
             var lod = px > FullDetailPixels ? 0 : px > MiddleDetailPixels ? 1 : 2;
             if (lod == 2 && px < SpritePixels && _spritesOk && !cell.HasPlanes && !key.Transparent) lod = SpriteLod;
             _cellLods.Add((cell, lod));
-            _cellDistance[cell] = dist;
+            // Wide ground goes after what stands on it, so that covered ground fails the depth test early.
+            _cellDistance[cell] = key.Wide && !key.Transparent ? dist + 1e6f : dist;
         }
         // Near cells first, so hidden fragments behind them fail the depth test early.
         _cellLods.Sort((a, b) => _cellDistance[a.Cell].CompareTo(_cellDistance[b.Cell]));

@@ -82,6 +82,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     public void DrawCameras(GameEngine engine, int screenW, int screenH)
     {
         DrawnLastFrame = 0;
+        _frame++;
+        if (_targetDrawn.Count > 16) _targetDrawn.Clear();
         var cams = engine.RenderWorld.CamerasByDepth();
         var light = engine.RenderWorld.Lights.FirstOrDefault(l => l.IsActiveAndEnabled);
         // Shadows fall away from the sun along the ground.
@@ -97,8 +99,25 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         {
             var cam = cams[i];
             if (!cam.IsActiveAndEnabled) continue;
+            if (!TargetDue(cam)) continue;
             DrawCamera(engine, cam, light, i, screenW, screenH);
         }
+    }
+
+    // Map cameras draw into textures at a third of the frame rate (still 20 times a second at 60 frames per
+    // second), and at once when their view changes, such as the full map opening.
+    private const int TargetInterval = 3;
+    private readonly Dictionary<ECamera, (long Frame, int View)> _targetDrawn = new();
+    private long _frame;
+
+    private bool TargetDue(ECamera cam)
+    {
+        if (cam.TargetTexture is not { } t) return true;
+        var view = HashCode.Combine(t.Id, cam.OrthographicSize, cam.CullingMask, cam.FieldOfView, cam.Orthographic);
+        if (_targetDrawn.TryGetValue(cam, out var last) && last.View == view && _frame - last.Frame < TargetInterval && _frame >= last.Frame)
+            return false;
+        _targetDrawn[cam] = (_frame, view);
+        return true;
     }
 
     private void DrawCamera(GameEngine engine, ECamera cam, DirectionalLight? light, int slot, int screenW, int screenH)

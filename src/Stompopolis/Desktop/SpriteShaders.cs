@@ -21,13 +21,11 @@ internal static class SpriteShaders
         uniform vec3 uSkyAmbient;
         uniform vec3 uGroundAmbient;
         uniform vec2 uFog;
-        out vec4 vColor;
-        out vec2 vHalf;             // half width and height of the silhouette, in sprite units (-1..1)
-        out float vTop;             // how much of the silhouette is the object's top
-        out float vShape;
-        out vec3 vTopShade;
-        out vec3 vSideShade;
-        out float vFog;
+        uniform vec3 uFogColor;
+        // Few varyings: a software rasteriser sets each one up per sprite.
+        flat out vec4 vForm;        // half width and height in sprite units (-1..1), share of the top, shape
+        flat out vec3 vTopColor;    // lit and fogged colour of the top and of the side facing the camera
+        flat out vec3 vSideColor;
         void main() {
             vec4 clip = uViewProj * vec4(aPos, 1.0);
             gl_Position = clip;
@@ -37,39 +35,34 @@ internal static class SpriteShaders
             float h = aSize.y * uPitch.x * k + top;
             float s = max(max(w, h), 1.0) + 1.0;
             gl_PointSize = s;
-            vHalf = vec2(w, h) / s;
-            vTop = clamp(top / max(h, 0.001), 0.0, 1.0);
-            vShape = aSize.z;
-            vColor = aColor;
+            vForm = vec4(vec2(w, h) / s, clamp(top / max(h, 0.001), 0.0, 1.0), aSize.z);
             vec3 toCam = normalize(vec3(uCamPos.x - aPos.x, 0.0, uCamPos.z - aPos.z) + vec3(1e-4, 0.0, 0.0));
-            vTopShade = uSkyAmbient + uLightColor * max(-uLightDir.y, 0.0);
-            vSideShade = mix(uGroundAmbient, uSkyAmbient, 0.5) + uLightColor * max(dot(toCam, -uLightDir), 0.0);
+            vec3 topShade = uSkyAmbient + uLightColor * max(-uLightDir.y, 0.0);
+            vec3 sideShade = mix(uGroundAmbient, uSkyAmbient, 0.5) + uLightColor * max(dot(toCam, -uLightDir), 0.0);
             float f = clamp((length(aPos - uCamPos) - uFog.x) / max(uFog.y - uFog.x, 0.001), 0.0, 1.0);
-            vFog = f * f * (3.0 - 2.0 * f);
+            float fog = f * f * (3.0 - 2.0 * f);
+            vTopColor = mix(aColor.rgb * topShade, uFogColor, fog);
+            vSideColor = mix(aColor.rgb * sideShade, uFogColor, fog);
         }
         """;
 
     public const string Fragment = """
         #version 330
-        in vec4 vColor;
-        in vec2 vHalf;
-        in float vTop;
-        in float vShape;
-        in vec3 vTopShade;
-        in vec3 vSideShade;
-        in float vFog;
-        uniform vec3 uFogColor;
+        flat in vec4 vForm;
+        flat in vec3 vTopColor;
+        flat in vec3 vSideColor;
         out vec4 fragColor;
         void main() {
             vec2 q = (gl_PointCoord - 0.5) * 2.0;   // y grows downward
-            vec2 u = q / max(vHalf, vec2(0.001));    // -1..1 across the silhouette
+            vec2 u = q / max(vForm.xy, vec2(0.001)); // -1..1 across the silhouette
             if (abs(u.x) > 1.0 || abs(u.y) > 1.0) discard;
-            if (vShape > 1.5) { if (abs(u.x) > (u.y + 1.0) * 0.5) discard; }
-            else if (vShape > 0.5) { if (dot(u, u) > 1.0) discard; }
+            float shape = vForm.w;
+            if (shape > 1.5) { if (abs(u.x) > (u.y + 1.0) * 0.5) discard; }
+            else if (shape > 0.5) { if (dot(u, u) > 1.0) discard; }
             float y01 = (u.y + 1.0) * 0.5;           // 0 at the top edge
-            vec3 shade = y01 < vTop ? vTopShade : vSideShade;
-            if (vShape > 0.5 && vShape < 1.5) shade = mix(vTopShade, vSideShade, clamp(y01 + u.x * 0.3, 0.0, 1.0));
-            fragColor = vec4(mix(vColor.rgb * shade, uFogColor, vFog), vColor.a);
+            vec3 c = y01 < vForm.z ? vTopColor : vSideColor;
+            if (shape > 0.5 && shape < 1.5) c = mix(vTopColor, vSideColor, clamp(y01 + u.x * 0.3, 0.0, 1.0));
+            fragColor = vec4(c, 1.0);
         }
         """;
 }

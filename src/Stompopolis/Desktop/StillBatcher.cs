@@ -21,7 +21,10 @@ internal sealed class StillBatcher : IDisposable
     private readonly MeshData _disc = ShapeMeshes.Disc();
     private long _frame;
 
-    public readonly record struct CellKey(int X, int Z, int Layer, string? Picture, bool Transparent);
+    // Wide objects (ground, roads, anything bigger than half a cell) keep cells of their own, so that they neither
+    // stretch the bounds of the small objects around them (which sets their detail and culling) nor force those
+    // objects to full detail.
+    public readonly record struct CellKey(int X, int Z, int Layer, string? Picture, bool Transparent, bool Wide);
 
     private sealed class Entry
     {
@@ -125,8 +128,11 @@ internal sealed class StillBatcher : IDisposable
 
     private void Join(MeshRenderer r, Entry e)
     {
-        var p = r.Transform.LocalToWorld.Translation;
-        var key = new CellKey((int)MathF.Floor(p.X / CellSize), (int)MathF.Floor(p.Z / CellSize), e.Layer, e.Picture, e.Color.A < 0.995f);
+        var m = r.Transform.LocalToWorld;
+        var p = m.Translation;
+        var extent = MathF.Max(new Vector3(m.M11, m.M12, m.M13).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared());
+        var wide = r.Shape == PrimitiveShape.Plane || extent > CellSize * CellSize / 4f;
+        var key = new CellKey((int)MathF.Floor(p.X / CellSize), (int)MathF.Floor(p.Z / CellSize), e.Layer, e.Picture, e.Color.A < 0.995f, wide);
         if (!_cells.TryGetValue(key, out var cell)) _cells[key] = cell = new Cell(key);
         cell.Members.Add(r);
         cell.Dirty = true;

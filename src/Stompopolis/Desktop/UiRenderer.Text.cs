@@ -32,29 +32,92 @@ internal sealed partial class UiRenderer
         }
         if (px < 2f) return;
 
-        var runs = text.RichText ? RichText.Parse(text.Value, text.Color, text.Bold) : [new TextRun(text.Value, text.Color, text.Bold)];
-        Layout(runs, px, rect.Width);
-        var lineHeight = px * 1.12f;
-        var total = lineHeight * _lines.Count;
         var (hAlign, vAlign) = Align(text.Alignment);
-        var y = vAlign switch
-        {
-            0 => rect.Y,
-            1 => rect.Y + (rect.Height - total) / 2f,
-            _ => rect.Y + rect.Height - total,
-        };
-        var outline = text.Outline.WithAlpha(text.Outline.A * text.Color.A);
+        var lineHeight = px * 1.12f;
         var o = MathF.Max(1f, px * 0.07f);
+        var alpha = text.Color.A;
+        var key = new TextCache.Key(text.Value, px, text.Color.WithAlpha(1f), text.Outline, text.Bold, text.RichText, (int)MathF.Round(rect.Width), hAlign);
+        if (!_textCache.TryGet(key, out var block))
+        {
+            // A text that changes every frame (a punch, a tween) is drawn directly; it would only churn blocks.
+            var stable = _lastKeys.TryGetValue(text, out var last) && last == key;
+            _lastKeys[text] = key;
+            if (!stable || !_textCache.HasRoom)
+            {
+                LayOut(text, text.Color, px, rect.Width);
+                var width = BlockWidth(px);
+                var top = VerticalStart(rect, vAlign, lineHeight * _lines.Count);
+                DrawLines(HorizontalStart(rect, hAlign, width), top, width, hAlign, px, lineHeight, text.Outline.WithAlpha(text.Outline.A * alpha), o);
+                return;
+            }
+            block = BuildBlock(key, text, px, rect.Width, hAlign, lineHeight, o);
+        }
+        var x = MathF.Round(HorizontalStart(rect, hAlign, block.Width - 2 * block.Margin)) - block.Margin;
+        var y = MathF.Round(VerticalStart(rect, vAlign, lineHeight * block.Lines)) - block.Margin;
+        var tex = block.Target.Texture;
+        var a = (byte)(Math.Clamp(alpha, 0f, 1f) * 255f);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Raylib.DrawTextureRec(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Vector2(x, y), new Raylib_cs.Color(a, a, a, a));
+        Raylib.EndBlendMode();
+    }
+
+    private readonly TextCache _textCache = new();
+    private readonly Dictionary<Text, TextCache.Key> _lastKeys = new();
+
+    private TextCache.Block BuildBlock(in TextCache.Key key, Text text, float px, float wrap, int hAlign, float lineHeight, float o)
+    {
+        LayOut(text, key.Color, px, wrap);
+        var width = BlockWidth(px);
+        var margin = (int)MathF.Ceiling(o) + 2;
+        var lines = _lines.Count;
+        var w = (int)MathF.Ceiling(width) + 2 * margin;
+        var h = (int)MathF.Ceiling(lineHeight * lines + px * 0.2f) + 2 * margin;
+        var outline = key.Outline;
+        return _textCache.Add(key, w, h, margin, lines, () => DrawLines(margin, margin, width, hAlign, px, lineHeight, outline, o));
+    }
+
+    private void LayOut(Text text, EColor color, float px, float wrap)
+    {
+        var runs = text.RichText ? RichText.Parse(text.Value, color, text.Bold) : [new TextRun(text.Value, color, text.Bold)];
+        Layout(runs, px, wrap);
+    }
+
+    private float BlockWidth(float px)
+    {
+        var max = 0f;
+        foreach (var line in _lines) max = MathF.Max(max, LineWidth(line, px));
+        return max;
+    }
+
+    private float LineWidth(List<TextRun> line, float px)
+    {
+        var width = 0f;
+        foreach (var r in line) width += _fonts.Measure(r.Text, px, r.Bold).X;
+        return width;
+    }
+
+    private static float HorizontalStart(Rectangle rect, int hAlign, float width) => hAlign switch
+    {
+        0 => rect.X,
+        1 => rect.X + (rect.Width - width) / 2f,
+        _ => rect.X + rect.Width - width,
+    };
+
+    private static float VerticalStart(Rectangle rect, int vAlign, float total) => vAlign switch
+    {
+        0 => rect.Y,
+        1 => rect.Y + (rect.Height - total) / 2f,
+        _ => rect.Y + rect.Height - total,
+    };
+
+    // The laid-out lines as outlined glyphs, each line aligned within a block of the given width.
+    private void DrawLines(float left, float top, float blockWidth, int hAlign, float px, float lineHeight, EColor outline, float o)
+    {
+        var y = top;
         foreach (var line in _lines)
         {
-            var width = 0f;
-            foreach (var r in line) width += _fonts.Measure(r.Text, px, r.Bold).X;
-            var x = hAlign switch
-            {
-                0 => rect.X,
-                1 => rect.X + (rect.Width - width) / 2f,
-                _ => rect.X + rect.Width - width,
-            };
+            var width = LineWidth(line, px);
+            var x = left + hAlign switch { 0 => 0f, 1 => (blockWidth - width) / 2f, _ => blockWidth - width };
             foreach (var r in line)
             {
                 var font = _fonts.Pick(px, r.Bold);

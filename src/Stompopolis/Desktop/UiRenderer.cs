@@ -12,7 +12,7 @@ namespace Stompopolis.Desktop;
 /// Draws the canvases over the 3D view, bottom canvas first and every tree in hierarchy order: rounded panels with
 /// soft drop shadows, pictures, fill amounts, render textures, and outlined rich text.
 /// </summary>
-internal sealed partial class UiRenderer
+internal sealed partial class UiRenderer : IDisposable
 {
     private const float PunchTime = 0.25f;
     private readonly FontSet _fonts;
@@ -40,6 +40,8 @@ internal sealed partial class UiRenderer
         _engine = engine;
         _k = engine.Ui.Scale;
         _offset = engine.Ui.Offset;
+        _textCache.NextFrame();
+        if (_lastKeys.Count > 512) _lastKeys.Clear();
         foreach (var canvas in engine.Ui.CanvasesInDrawOrder()) DrawNode(canvas.GameObject, Punch.None);
     }
 
@@ -158,6 +160,8 @@ internal sealed partial class UiRenderer
         var src = new Rectangle(0, 0, t.Width, -t.Height);
         Raylib.DrawTexturePro(t, src, rect, Vector2.Zero, 0f, ToRl(raw.Color));
     }
+
+    public void Dispose() => _textCache.Dispose();
 
     internal static Raylib_cs.Color ToRl(EColor c) =>
         new((byte)(Math.Clamp(c.R, 0, 1) * 255), (byte)(Math.Clamp(c.G, 0, 1) * 255), (byte)(Math.Clamp(c.B, 0, 1) * 255), (byte)(Math.Clamp(c.A, 0, 1) * 255));
