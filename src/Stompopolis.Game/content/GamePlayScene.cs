@@ -68,12 +68,29 @@ public static class GamePlayScene
         camObj.AddComponent<CameraShake>();
         var arrow = e.CreateObject("DinoArrow", dinoObj);
         arrow.Layer = MapLayer;
-        var arrowMesh = arrow.AddComponent<MeshRenderer>();
-        arrowMesh.Shape = PrimitiveShape.Cone;
-        arrowMesh.Color = new Color(1f, 0.85f, 0.2f);
-        arrowMesh.Lit = false;
         arrow.Transform.LocalPosition = new Vector3(0, 30, 0);
         arrow.Transform.LocalScale = new Vector3(1f);
+        // The "you are here" mark: a flat dart pointing where the dinosaur faces, big enough to find at a glance on
+        // the small map (the full map scales the holder up).
+        var dart = e.CreateObject("ArrowShape", arrow);
+        dart.Layer = MapLayer;
+        var rim = e.CreateObject("ArrowRim", dart);
+        rim.Layer = MapLayer;
+        foreach (var (part, colour, grow) in new[] { (rim, new Color(0.12f, 0.1f, 0.18f), 1.35f), (dart, new Color(1f, 0.85f, 0.2f), 1f) })
+        {
+            var mesh = part.AddComponent<MeshRenderer>();
+            mesh.Shape = PrimitiveShape.Cone;
+            mesh.Color = colour;
+            mesh.Lit = false;
+            mesh.CastShadow = false;
+            if (part == rim)
+            {
+                part.Transform.LocalScale = new Vector3(grow, grow, 1f);
+                part.Transform.LocalPosition = new Vector3(0, 0.05f, -0.5f);
+            }
+        }
+        dart.Transform.LocalEulerAngles = new Vector3(-90, 0, 0);
+        dart.Transform.LocalScale = new Vector3(6f, 9f, 2f);
 
         // Map camera: renders the city from high above into the texture the minimap and the full map show.
         var mapTexture = new RenderTexture(512, 512);

@@ -175,7 +175,8 @@ public partial class DinoCollider : Component
 
     private void FlashRow(GameObject row)
     {
-        if (row.GetComponent<Image>() is { } img) img.Color = new Color(0.55f, 0.95f, 0.55f, 0.95f);
+        // A deep green, so that the bright green "completed" label still stands out on it.
+        if (row.GetComponent<Image>() is { } img) img.Color = new Color(0.1f, 0.42f, 0.22f, 0.95f);
         Tweens.PunchScale(row, new Vector3(0.15f, 0.15f, 0f), new Engine.Tweens.TweenOptions { Time = 0.5f });
         Audio.PlayOneShot("tick");
     }

@@ -15,7 +15,8 @@ internal static class MenuAdPageContent
         var page = MenuStyle.Page(holder, "MenuAdPanel");
         Dimmer(page, 0.85f);
         var frame = UiFactory.Panel(page, "MenuAdFrame", V(1140, 640), V(0, -10), MenuStyle.PanelLight, 26f, true);
-        var img = UiFactory.Panel(frame.GameObject, "MenuAdImg", V(1100, 600), V(0, 0), new Color(0.3f, 0.55f, 0.75f), 18f, false);
+        // White: the picture multiplies with the image's colour, and the page opens only once the picture is here.
+        var img = UiFactory.Panel(frame.GameObject, "MenuAdImg", V(1100, 600), V(0, 0), Color.White, 18f, false);
         var imgButton = img.GameObject.AddComponent<Button>();
         var tag = UiFactory.Panel(frame.GameObject, "MenuAdTag", V(90, 44), V(-505, 270), MenuStyle.Primary, 12f, false);
         tag.RaycastTarget = false;

@@ -52,7 +52,8 @@ internal sealed class LevelHud
             row.Transform.LocalPosition = new Vector3(0, -32 - k * 27, 0);
             var label = Label(row.GameObject, "Label", "", V(390, 25), V(28, 0), 20f, TextAnchor.MiddleLeft);
             label.RaycastTarget = false;
-            var pic = UiFactory.Panel(row.GameObject, "Picture", V(25, 25), V(-200, 0), Color.White, 8f, false);
+            // Clear until the mission paints it, so that an unassigned row shows no blank square.
+            var pic = UiFactory.Panel(row.GameObject, "Picture", V(25, 25), V(-200, 0), Color.Clear, 8f, false);
             pic.RaycastTarget = false;
             Label(pic.GameObject, "Glyph", "", V(25, 25), Vector2.Zero, 9f).RaycastTarget = false;
             h.Rows[k] = row.GameObject;
@@ -77,16 +78,17 @@ internal sealed class LevelHud
 
         // The full map: a paused, draggable, zoomable view of the whole city.
         h.LegendMap = Page(canvas, "LegendMapObj");
-        var mapFrame = Panel(h.LegendMap, "BigMapFrame", V(640, 640), Vector2.Zero, Card);
-        h.BigMap = UiFactory.Element(mapFrame.GameObject, "BigMap", V(620, 620), Vector2.Zero).GameObject.AddComponent<RawImage>();
+        // The map fills the height between the edge margins; its title and zoom buttons stand to its left.
+        var mapFrame = Panel(h.LegendMap, "BigMapFrame", V(620, 620), V(0, -10), Card);
+        h.BigMap = UiFactory.Element(mapFrame.GameObject, "BigMap", V(600, 600), Vector2.Zero).GameObject.AddComponent<RawImage>();
         h.BigMap.Texture = mapTexture;
-        var drag = UiFactory.Element(h.LegendMap, "legendMap_btn", V(620, 620), Vector2.Zero).GameObject;
+        var drag = UiFactory.Element(h.LegendMap, "legendMap_btn", V(600, 600), V(0, -10)).GameObject;
         drag.AddComponent<Image>().Color = Color.Clear;
         drag.AddComponent<MapDragArea>();
-        h.HudButtons.Add(Round(h.LegendMap, "closeBtnPause", "X", 72, V(360, 290), Warning, null));
-        h.ZoomIn = Round(h.LegendMap, "ZoomIn", "+", 72, V(-380, 60), Primary, null);
-        h.ZoomOut = Round(h.LegendMap, "ZoomOut", "-", 72, V(-380, -40), Primary, null);
-        Label(h.LegendMap, "MapTitle", "City map", V(400, 60), V(0, 330), 40f);
+        h.HudButtons.Add(Round(h.LegendMap, "closeBtnPause", "X", 72, V(350, 270), Warning, null));
+        h.ZoomIn = Round(h.LegendMap, "ZoomIn", "+", 72, V(-440, 40), Primary, null);
+        h.ZoomOut = Round(h.LegendMap, "ZoomOut", "-", 72, V(-440, -60), Primary, null);
+        Label(h.LegendMap, "MapTitle", "City map", V(260, 60), V(-470, 160), 40f);
 
         // Floating score number: copies fly from the hit to the top of the screen.
         var t = Label(canvas, "MainText2", "+0", V(200, 60), Vector2.Zero, 46f, TextAnchor.MiddleCenter, Primary);

@@ -49,7 +49,7 @@ internal sealed class LevelPages
             var row = UiFactory.Panel(page, "BriefRow" + i, V(640, 62), V(0, 140 - i * 72), new Color(1f, 1f, 1f, 0.1f), 14f, false);
             var label = Label(row.GameObject, "Label", "", V(500, 56), V(70, 0), 30f, TextAnchor.MiddleLeft);
             label.RaycastTarget = false;
-            var pic = UiFactory.Panel(row.GameObject, "Picture", V(58, 58), V(-280, 0), Color.White, 12f, false);
+            var pic = UiFactory.Panel(row.GameObject, "Picture", V(58, 58), V(-280, 0), Color.Clear, 12f, false);
             pic.RaycastTarget = false;
             Label(pic.GameObject, "Glyph", "", V(58, 58), Vector2.Zero, 16f).RaycastTarget = false;
             rows[i] = row.GameObject;
@@ -100,11 +100,9 @@ internal sealed class LevelPages
         HudButtons.Add(Button(Pause, "closeBtnPause", "Resume", V(300, 76), V(0, 120), Primary, null, 34f));
         HudButtons.Add(Button(Pause, "PauseRetry", "Retry", V(300, 70), V(0, 35), Secondary, null, 30f));
         HudButtons.Add(Button(Pause, "Home_btn", "Home", V(300, 70), V(0, -45), Secondary, null, 30f));
-        PauseScript.LeftHandToggle = LevelUi.Toggle(Pause, "LeftHandToggle", "Stick left", V(-120, -135), null);
-        PauseScript.rightHandToggle = LevelUi.Toggle(Pause, "RightHandToggle", "Stick right", V(140, -135), null);
+        PauseScript.LeftHandToggle = LevelUi.Toggle(Pause, "LeftHandToggle", "Stick left", V(-128, -135), null, 240f);
+        PauseScript.rightHandToggle = LevelUi.Toggle(Pause, "RightHandToggle", "Stick right", V(128, -135), null, 240f);
         OneOf(PauseScript.LeftHandToggle, PauseScript.rightHandToggle, PauseScript.ToggleChanged);
-        PauseScript.LeftHandToggle.GetComponent<RectTransform>()!.SizeDelta = V(240, 60);
-        PauseScript.rightHandToggle.GetComponent<RectTransform>()!.SizeDelta = V(240, 60);
         var sound = Button(Pause, "SoundBtn", "Sound on", V(240, 60), V(0, -215), Secondary, null, 26f);
         Sound = sound.GameObject.AddComponent<Sound_RS>();
         Sound.mytxt = sound.GameObject.FindChild("Text")?.GetComponent<Text>();
@@ -131,10 +129,14 @@ internal sealed class LevelPages
         PopUpLevelFail = card.GameObject;
         Label(card.GameObject, "TimeUpTitle", "Time's up!", V(500, 80), V(0, 140), 60f, TextAnchor.MiddleCenter, Warning);
         Label(card.GameObject, "TimeUpText", "Watch a video for one more minute?", V(560, 50), V(0, 60), 28f);
-        MoreTime = Button(TimeUp, "MoreTimeBtn", "+1:00  Watch", V(320, 84), V(0, -10), Primary, null, 34f).GameObject.AddComponent<InfoBoxFail>();
+        var more = Button(TimeUp, "MoreTimeBtn", "+1:00  Watch", V(320, 84), V(0, -10), Primary, null, 34f);
+        VideoMark(more);
+        MoreTime = more.GameObject.AddComponent<InfoBoxFail>();
         MoreTime.GetComponent<Button>()!.Clicked += _ => MoreTime.WatchVideoClicked();
-        HudButtons.Add(Button(TimeUp, "retryLevel", "Give up", V(220, 70), V(-120, -120), Secondary, null, 30f));
-        Button(TimeUp, "closeTimePop", "No thanks", V(220, 70), V(120, -120), Warning, _ => PlayArea.mYScript?.CloseTimePop(), 28f);
+        HudButtons.Add(Button(TimeUp, "retryLevel", "Give up", V(240, 70), V(0, -120), Secondary, null, 30f));
+        // Closing the pop-up also ends the level (a moment later): a plain close cross at its corner.
+        var close = Round(TimeUp, "closeTimePop", "X", 72, V(300, 200), Warning, null);
+        close.Clicked += _ => PlayArea.mYScript?.CloseTimePop();
     }
 
     private void BuildComplete(GameObject canvas)
@@ -146,15 +148,15 @@ internal sealed class LevelPages
         Complete.LevelScore = Label(page, "LevelScore", "", V(560, 50), V(0, 130), 32f);
         Complete.RewardCoins = Label(page, "RewardCoins", "", V(560, 50), V(0, 80), 32f);
         Complete.Coinsearned = Label(page, "Coinsearned", "", V(560, 60), V(0, 20), 40f, TextAnchor.MiddleCenter, Primary);
-        var wallet = Panel(page, "WalletPanel", V(200, 60), V(365, 250), Secondary);
-        Complete.CoinsTxt = Label(wallet.GameObject, "coinns", "0", V(150, 56), V(18, 0), 34f, TextAnchor.MiddleCenter);
-        var coin = UiFactory.Panel(wallet.GameObject, "CoinIcon", V(36, 36), V(-70, 0), Primary, 18f, false);
-        coin.RaycastTarget = false;
-        Label(coin.GameObject, "CoinMark", "$", V(36, 36), Vector2.Zero, 24f, TextAnchor.MiddleCenter, Ink).RaycastTarget = false;
+        // The wallet stands where the menus keep it, top right, clear of the card and its title.
+        Complete.CoinsTxt = Stompopolis.Game.Content.Menu.MenuStyle.CoinCounter(page, V(-150, -56), LevelUi.TopRight);
+        var wallet = Complete.CoinsTxt.GameObject.Parent!;
         var next = Button(page, "Nextlevel", "Next", V(240, 84), V(150, -90), Primary, Complete.ButtonClicks, 38f);
         var dinos = Button(page, "charaselect", "Dinosaurs", V(240, 84), V(-150, -90), Secondary, Complete.ButtonClicks, 30f);
-        var video = Button(page, "WatchVideo", "+500 Video", V(220, 70), V(150, -190), Secondary, Complete.ButtonClicks, 26f);
-        var twice = Button(page, "2X", "2X Reward", V(220, 70), V(-150, -190), Primary, Complete.ButtonClicks, 28f);
+        var video = Button(page, "WatchVideo", "+500 Video", V(240, 70), V(150, -190), Secondary, Complete.ButtonClicks, 26f);
+        var twice = Button(page, "2X", "2X Reward", V(240, 70), V(-150, -190), Primary, Complete.ButtonClicks, 28f);
+        VideoMark(video);
+        VideoMark(twice);
         var home = Button(page, "HomeBtn", "Home", V(160, 60), V(0, -262), Secondary, Complete.ButtonClicks, 26f);
         Complete.movefrom_obj.Add(title.GameObject);
         Complete.movefrom_obj.Add(card.GameObject);
@@ -166,19 +168,23 @@ internal sealed class LevelPages
         Complete.fromDown_obj.Add(home.GameObject);
         Complete.fromRight_obj.Add(video.GameObject);
         Complete.fromRight_obj.Add(twice.GameObject);
-        Complete.fromRight_obj.Add(wallet.GameObject);
+        Complete.fromRight_obj.Add(wallet);
     }
 
     private void BuildFail(GameObject canvas)
     {
         var page = Page(canvas, "LevelFailPage");
         Fail = page.AddComponent<LevelFailPage>();
-        var card = Panel(page, "FailCard", V(700, 520), V(0, -10), PanelColor);
-        var title = Label(page, "FailTitle", "Level failed", V(600, 90), V(0, 200), 62f, TextAnchor.MiddleCenter, Warning);
-        var retry = Button(page, "Retrylevel", "Retry", V(240, 84), V(130, 60), Primary, Fail.ButtonClicks, 38f);
-        var home = Button(page, "Home", "Home", V(240, 84), V(-130, 60), Secondary, Fail.ButtonClicks, 34f);
-        var video = Button(page, "WatchVideo", "+500 Video", V(240, 70), V(-130, -60), Secondary, Fail.ButtonClicks, 26f);
-        var skip = Button(page, "SkipLevel", "Skip level", V(240, 70), V(130, -60), Warning, Fail.ButtonClicks, 28f);
+        var card = Panel(page, "FailCard", V(700, 400), V(0, 25), PanelColor);
+        var title = Label(page, "FailTitle", "Level failed", V(600, 90), V(0, 165), 62f, TextAnchor.MiddleCenter, Warning);
+        var hint = Label(page, "FailHint", "The clock won this time. Stomp again!", V(620, 40), V(0, 100), 26f);
+        var retry = Button(page, "Retrylevel", "Retry", V(240, 84), V(130, 20), Primary, Fail.ButtonClicks, 38f);
+        var home = Button(page, "Home", "Home", V(240, 84), V(-130, 20), Secondary, Fail.ButtonClicks, 34f);
+        var video = Button(page, "WatchVideo", "+500 Video", V(240, 70), V(-130, -90), Secondary, Fail.ButtonClicks, 26f);
+        var skip = Button(page, "SkipLevel", "Skip level", V(240, 70), V(130, -90), Warning, Fail.ButtonClicks, 28f);
+        VideoMark(video);
+        VideoMark(skip);
+        Fail.movefrom_obj.Add(hint.GameObject);
         Fail.Btn_SKip = skip.GameObject;
         Fail.movefrom_obj.Add(title.GameObject);
         Fail.movefrom_obj.Add(card.GameObject);
@@ -186,5 +192,15 @@ internal sealed class LevelPages
         Fail.fromRight_obj.Add(retry.GameObject);
         Fail.fromDown_obj.Add(video.GameObject);
         Fail.fromDown_obj.Add(skip.GameObject);
+    }
+
+    // The play badge of every button that shows a rewarded video, at its left end; the label moves over for it.
+    private static void VideoMark(Button b)
+    {
+        var rt = b.GetComponent<RectTransform>()!;
+        var size = MathF.Min(34f, rt.SizeDelta.Y * 0.45f);
+        var badge = Stompopolis.Game.Content.Menu.MenuStyle.VideoIcon(b.GameObject, V(-rt.SizeDelta.X / 2f + size * 0.65f + 14f, 0), size);
+        if (b.GetComponent<Image>()?.Color == Warning) badge.GetComponent<Image>()!.Color = Ink;
+        if (b.GameObject.FindChild("Text")?.GetComponent<RectTransform>() is { } label) label.AnchoredPosition = V(size * 0.65f + 4f, 0);
     }
 }

@@ -10,7 +10,7 @@ internal static class LevelUi
     public static readonly Color Primary = new(1f, 0.78f, 0.2f);
     public static readonly Color Secondary = new(0.16f, 0.7f, 0.68f);
     public static readonly Color Warning = new(0.98f, 0.45f, 0.4f);
-    public static readonly Color PanelColor = new(0.16f, 0.2f, 0.32f, 0.92f);
+    public static readonly Color PanelColor = new(0.16f, 0.2f, 0.32f, 0.96f);
     public static readonly Color SoftPanel = new(0.1f, 0.12f, 0.2f, 0.55f);
     public static readonly Color Card = new(0.98f, 0.95f, 0.88f);
     public static readonly Color Ink = new(0.18f, 0.16f, 0.24f);
@@ -56,14 +56,15 @@ internal static class LevelUi
     }
 
     /// <summary>A toggle with a box and a check mark.</summary>
-    public static Toggle Toggle(GameObject parent, string name, string label, Vector2 pos, Action<bool>? changed)
+    public static Toggle Toggle(GameObject parent, string name, string label, Vector2 pos, Action<bool>? changed, float width = 300f)
     {
-        var box = UiFactory.Panel(parent, name, V(300, 64), pos, new Color(1f, 1f, 1f, 0.14f), 16f, false);
+        var box = UiFactory.Panel(parent, name, V(width, 64), pos, new Color(1f, 1f, 1f, 0.14f), 16f, false);
         var t = box.GameObject.AddComponent<Toggle>();
-        var tick = UiFactory.Panel(box.GameObject, "Box", V(40, 40), V(-116, 0), Card, 10f, false);
+        // The tick box sits inside the toggle's left end, the label fills the rest.
+        var tick = UiFactory.Panel(box.GameObject, "Box", V(40, 40), V(-width / 2f + 34f, 0), Card, 10f, false);
         var mark = UiFactory.Panel(tick.GameObject, "Checkmark", V(26, 26), Vector2.Zero, Secondary, 6f, false);
         t.Mark = mark.GameObject;
-        var l = Label(box.GameObject, "Label", label, V(220, 50), V(30, 0), 26f, TextAnchor.MiddleLeft);
+        var l = Label(box.GameObject, "Label", label, V(width - 80f, 50), V(30, 0), 26f, TextAnchor.MiddleLeft);
         l.RaycastTarget = false;
         if (changed != null) t.ValueChanged += changed;
         mark.GameObject.SetActive(false);

@@ -10,7 +10,7 @@ internal static class MenuStyle
     public static readonly Color Primary = Color.FromBytes(255, 201, 60);
     public static readonly Color Secondary = Color.FromBytes(38, 190, 178);
     public static readonly Color Coral = Color.FromBytes(255, 107, 107);
-    public static readonly Color Panel = new(0.14f, 0.16f, 0.33f, 0.86f);
+    public static readonly Color Panel = new(0.14f, 0.16f, 0.33f, 0.95f);
     public static readonly Color PanelLight = new(1f, 0.97f, 0.9f, 0.95f);
     public static readonly Color DarkText = Color.FromBytes(70, 40, 18);
     public static readonly Color Coin = Color.FromBytes(255, 196, 40);

@@ -119,7 +119,7 @@ public static class RewardPopups
         c.PopUp = panel;
         c.Desc = Line(panel, "Desc", "Thank you for Watching!", V(0, 110), 34f);
         c.RewardDesc = Amount(panel, "RewardDesc", V(0, 20));
-        (c.Claim2XBtn, c.ClaimBtn) = ClaimPair(panel, "Claim2XBtn", -92, c.Claim2XBtnClick, "ClaimBtn", -180, c.ClaimBtnClick);
+        (c.Claim2XBtn, c.ClaimBtn) = ClaimPair(panel, "Claim2XBtn", -84, c.Claim2XBtnClick, "ClaimBtn", -168, c.ClaimBtnClick);
         return Live(root, c);
     }
 
