@@ -30,6 +30,7 @@ internal static class LevelRenderBench
             var times = new List<double>();
             var sw = Stopwatch.StartNew();
             long playFrom = -1;
+            var playTime = 0f;
             var points = 0;
             void After(long frame)
             {
@@ -43,12 +44,15 @@ internal static class LevelRenderBench
                 }
                 if (playFrom < 0) return;
                 engine.Input.SetAxisOverride("Vertical", 1f);
-                engine.Input.SetAxisOverride("Horizontal", MathF.Sin((frame - playFrom) * 0.02f) * 0.6f);
+                // Steered by game time, so that every build drives the same path whatever its frame rate.
+                if (playFrom == frame) playTime = engine.Clock.Time;
+                engine.Input.SetAxisOverride("Horizontal", MathF.Sin((engine.Clock.Time - playTime) * 1.2f) * 0.6f);
                 if (frame - playFrom > 120) times.Add(ms); // past the first hits and shader warm-up
                 points = DinoCollider.myScript?.ScoreInGame ?? points;
                 if (times.Count >= 900) engine.App.Quit();
             }
-            DesktopHost.Run(engine, new DesktopOptions { VSync = false, Windowed = true, AfterFrame = After, Seconds = 60, Screenshot = shot });
+            DesktopHost.Run(engine, new DesktopOptions { VSync = false, Windowed = true, AfterFrame = After, Seconds = 60, Screenshot = shot,
+                LastFrame = () => times.Count >= 899 });
             if (times.Count == 0) { Console.Error.WriteLine("no frames measured (no DISPLAY?)"); return 1; }
             var median = Stats.Percentile(times, 50);
             Console.WriteLine("level  frames  median_ms  p95_ms  median_fps  points_scored");
