@@ -63,19 +63,48 @@ public sealed partial class UiSystem
     /// <summary>Active root canvases, bottom first (sort order, then hierarchy order).</summary>
     public List<Canvas> CanvasesInDrawOrder()
     {
+        // Shown canvases are tracked, so that the city's thousands of objects need not be walked every frame.
         var list = new List<Canvas>();
-        var order = 0;
-        var seen = new Dictionary<Canvas, int>();
-        foreach (var o in _engine.EnumerateActive())
+        _shown.RemoveAll(c => c.IsDestroyed);
+        foreach (var c in _shown)
         {
-            var c = o.GetComponent<Canvas>();
-            if (c == null || !c.Enabled) continue;
+            var o = c.GameObject;
+            if (!c.Enabled || c.IsDestroyed || !o.ActiveInHierarchy) continue;
+            if (o.Scene != _engine.Scenes.Active && o.Scene != _engine.Scenes.Persistent) continue;
             if (o.Parent?.GetComponentInParent<Canvas>() != null) continue;
-            seen[c] = order++;
             list.Add(c);
         }
-        list.Sort((a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : seen[a].CompareTo(seen[b]));
+        if (list.Count < 2) return list;
+        var paths = new Dictionary<Canvas, List<int>>();
+        foreach (var c in list) paths[c] = HierarchyPath(c.GameObject);
+        list.Sort((a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : ComparePaths(paths[a], paths[b]));
         return list;
+    }
+
+    private readonly List<Canvas> _shown = new();
+
+    internal void Shown(Canvas c)
+    {
+        if (!_shown.Contains(c)) _shown.Add(c);
+    }
+
+    internal void Hidden(Canvas c) => _shown.Remove(c);
+
+    // Scene (active before kept), then sibling indices from the root down: depth-first order.
+    private List<int> HierarchyPath(GameObject o)
+    {
+        var path = new List<int>();
+        for (var p = o; p != null; p = p.Parent) path.Add(p.SiblingIndex);
+        path.Add(o.Scene == _engine.Scenes.Active ? 0 : 1);
+        path.Reverse();
+        return path;
+    }
+
+    private static int ComparePaths(List<int> a, List<int> b)
+    {
+        for (var i = 0; i < Math.Min(a.Count, b.Count); i++)
+            if (a[i] != b[i]) return a[i].CompareTo(b[i]);
+        return a.Count.CompareTo(b.Count);
     }
 
     /// <summary>The topmost active raycast target whose rectangle holds <paramref name="canvasPoint"/>, or null.</summary>

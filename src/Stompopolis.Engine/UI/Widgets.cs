@@ -5,6 +5,12 @@ public sealed class Canvas : Component
 {
     /// <summary>Canvases with a higher order draw on top and get pointer events first.</summary>
     public int SortOrder { get; set; }
+
+    /// <inheritdoc />
+    protected internal override void OnShown() => Engine.Ui.Shown(this);
+
+    /// <inheritdoc />
+    protected internal override void OnHidden() => Engine.Ui.Hidden(this);
 }
 
 /// <summary>Something drawn on a canvas: a colour and whether it catches the pointer.</summary>

@@ -5,9 +5,9 @@ namespace Stompopolis.Desktop;
 
 /// <summary>
 /// Laid-out, outlined text blocks kept in textures, so that a label that does not change is one quad a frame
-/// instead of nine passes over its glyphs. Blocks hold premultiplied colour; unused ones are let go after a while.
+/// instead of nine passes over its glyphs. Unused blocks are let go after a while.
 /// </summary>
-internal sealed class TextCache : IDisposable
+internal sealed unsafe class TextCache : IDisposable
 {
     private const int KeepFrames = 90;
     private const int MaxBlocks = 256;
@@ -19,7 +19,7 @@ internal sealed class TextCache : IDisposable
 
     public sealed class Block
     {
-        public RenderTexture2D Target;
+        public Texture2D Texture;
         public int Width, Height, Margin, Lines;
         public long Used;
     }
@@ -33,7 +33,7 @@ internal sealed class TextCache : IDisposable
             if (_frame - b.Used > KeepFrames) _stale.Add(k);
         foreach (var k in _stale)
         {
-            Raylib.UnloadRenderTexture(_blocks[k].Target);
+            Raylib.UnloadTexture(_blocks[k].Texture);
             _blocks.Remove(k);
         }
         _stale.Clear();
@@ -52,8 +52,8 @@ internal sealed class TextCache : IDisposable
     public Block Add(in Key key, int width, int height, int margin, int lines, Action draw)
     {
         var b = new Block { Width = width, Height = height, Margin = margin, Lines = lines, Used = _frame };
-        b.Target = Raylib.LoadRenderTexture(Math.Max(1, width), Math.Max(1, height));
-        Raylib.BeginTextureMode(b.Target);
+        var target = Raylib.LoadRenderTexture(Math.Max(1, width), Math.Max(1, height));
+        Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
         // Colour blends as usual, coverage adds up: the block ends up premultiplied.
         Rlgl.SetBlendFactorsSeparate(0x0302, 0x0303, 1, 0x0303, 0x8006, 0x8006);
@@ -61,13 +61,29 @@ internal sealed class TextCache : IDisposable
         draw();
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
+        // Back to plain alpha, so that blocks are drawn in the interface's usual blend mode without a flush each.
+        var img = Raylib.LoadImageFromTexture(target.Texture);
+        Raylib.UnloadRenderTexture(target);
+        Raylib.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
+        var px = (byte*)img.Data;
+        for (var i = 0; i < img.Width * img.Height; i++, px += 4)
+        {
+            int a = px[3];
+            if (a == 0 || a == 255) continue;
+            px[0] = (byte)Math.Min(255, px[0] * 255 / a);
+            px[1] = (byte)Math.Min(255, px[1] * 255 / a);
+            px[2] = (byte)Math.Min(255, px[2] * 255 / a);
+        }
+        b.Texture = Raylib.LoadTextureFromImage(img);
+        Raylib.UnloadImage(img);
+        Raylib.SetTextureFilter(b.Texture, TextureFilter.Bilinear);
         _blocks[key] = b;
         return b;
     }
 
     public void Dispose()
     {
-        foreach (var b in _blocks.Values) Raylib.UnloadRenderTexture(b.Target);
+        foreach (var b in _blocks.Values) Raylib.UnloadTexture(b.Texture);
         _blocks.Clear();
     }
 }

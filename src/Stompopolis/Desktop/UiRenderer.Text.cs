@@ -54,11 +54,10 @@ internal sealed partial class UiRenderer
         }
         var x = MathF.Round(HorizontalStart(rect, hAlign, block.Width - 2 * block.Margin)) - block.Margin;
         var y = MathF.Round(VerticalStart(rect, vAlign, lineHeight * block.Lines)) - block.Margin;
-        var tex = block.Target.Texture;
+        var tex = block.Texture;
         var a = (byte)(Math.Clamp(alpha, 0f, 1f) * 255f);
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        Raylib.DrawTextureRec(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Vector2(x, y), new Raylib_cs.Color(a, a, a, a));
-        Raylib.EndBlendMode();
+        // Render targets are stored bottom-up.
+        Raylib.DrawTextureRec(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Vector2(x, y), new Raylib_cs.Color((byte)255, (byte)255, (byte)255, a));
     }
 
     private readonly TextCache _textCache = new();
