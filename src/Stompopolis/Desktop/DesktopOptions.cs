@@ -24,6 +24,23 @@ public sealed class DesktopOptions
     /// <summary>Never switch to full screen (F11 and the game's requests are ignored).</summary>
     public bool Windowed { get; init; }
 
+    /// <summary>
+    /// 4× multisampled edges; null decides by the driver: on, unless the environment asks Mesa for its software
+    /// rasteriser, where multisampling alone costs about ten milliseconds a frame at 1280 × 720.
+    /// </summary>
+    public bool? Multisample { get; init; }
+
+    /// <summary>Whether <see cref="Multisample"/> (or its default) turns multisampling on.</summary>
+    public bool UseMultisample => Multisample ?? !SoftwareGl(Environment.GetEnvironmentVariable);
+
+    /// <summary>True when the environment forces a software OpenGL rasteriser.</summary>
+    public static bool SoftwareGl(Func<string, string?> env)
+    {
+        ArgumentNullException.ThrowIfNull(env);
+        if (env("LIBGL_ALWAYS_SOFTWARE") is { } s && s != "0" && !s.Equals("false", StringComparison.OrdinalIgnoreCase) && s.Length > 0) return true;
+        return env("GALLIUM_DRIVER") is { } g && (g.Equals("llvmpipe", StringComparison.OrdinalIgnoreCase) || g.Equals("softpipe", StringComparison.OrdinalIgnoreCase));
+    }
+
     /// <summary>Called after every drawn frame with the frame number (tests drive the window through it).</summary>
     public Action<long>? AfterFrame { get; init; }
 }
