@@ -31,6 +31,7 @@ public static class MenuScene
         var canvas = UiFactory.Canvas(engine, "Canvas", 0);
         menu.Menu_Ui = MenuPages.Main(canvas, menu);
         menu.Upgrade_Ui = MenuDinoPage.Build(canvas, menu);
+        Level.KindPictures.Register(engine);
         menu.LevelSelection_Ui = MenuLevelPage.Build(canvas, menu);
         menu.Settings_Ui = MenuPages.Settings(canvas, menu);
         var top = UiFactory.Canvas(engine, "ShutterCanvas", 50);

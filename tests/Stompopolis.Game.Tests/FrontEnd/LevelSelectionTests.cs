@@ -45,12 +45,15 @@ public class LevelSelectionTests
     }
 
     [Theory]
-    [InlineData(1, 1)]
-    [InlineData(2, 2)]
-    [InlineData(13, 4)]
-    public void UnlockedLevel_ShowsOneRowPerMissionLine(int level, int rows)
+    [InlineData(1, 1, "kind_stag")]
+    [InlineData(2, 2, "kind_oiltanker kind_hydrant")]
+    [InlineData(13, 4, "kind_oiltanker kind_vehicle kind_fan kind_hydrant")]
+    public void UnlockedLevel_ShowsOneRowPerMissionLine_WithItsKindsPicture(int level, int rows, string pictures)
     {
         using var h = AtLevels(level);
+        h.Step();
+        Assert.Equal(pictures.Split(' ').Select(Stompopolis.Game.Level.KindLook.IconOf),
+            Enumerable.Range(0, rows).Select(i => h.Find("MissionRow" + i).FindChild("Bullet")!.GetComponent<Image>()!.Picture));
         Assert.Equal("Mission " + level, h.Text("MissionNum"));
         Assert.Equal(rows, ShownRows(h));
         var lines = MenuScript.myScript!.LinesOf(level);

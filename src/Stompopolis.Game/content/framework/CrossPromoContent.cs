@@ -12,10 +12,11 @@ internal static class CrossPromoContent
     public static void Build(GameObject root)
     {
         var canvas = UiFactory.Canvas(root.Engine, "CrossPromo", CrossPromoOrder, root);
-        var panel = UiFactory.Panel(canvas, "OtherGamePopUp", V(560, 500), V(0, 0), MenuStyle.Panel with { A = 0.97f }, 30f, true).GameObject;
+        var panel = UiFactory.Panel(canvas, "OtherGamePopUp", V(560, 500), V(0, 0), MenuStyle.Panel with { A = 1f }, 30f, true).GameObject;
         panel.SetActive(false);
         MenuStyle.Label(panel, "OtherGameTitle", "Try our other game!", V(500, 60), V(0, 200), 38f, color: MenuStyle.Primary);
-        var img = UiFactory.Panel(panel, "OtherGameImage", V(480, 270), V(0, 20), new Color(0.3f, 0.55f, 0.75f), 16f, false);
+        // White: the promoted game's picture multiplies with it (the pop-up shows only once a picture is here).
+        var img = UiFactory.Panel(panel, "OtherGameImage", V(480, 270), V(0, 20), Color.White, 16f, false);
         var play = MenuStyle.PrimaryButton(panel, "MGBtn", "Play now", V(260, 76), V(0, -180), 36f);
         var close = CloseButton(panel, "OtherGameCloseBtn", V(250, 220));
 

@@ -43,14 +43,18 @@ internal static class MenuLevelPage
 
         Label(card.GameObject, "MissionsHeading", "Missions", V(440, 50), V(245, 165), 36f, TextAnchor.MiddleLeft, Primary);
         var labels = new Text?[4];
+        var pictures = new GameObject[4];
         for (var i = 0; i < 4; i++)
         {
             var row = UiFactory.Panel(card.GameObject, "MissionRow" + i, V(440, 56), V(245, 100 - i * 66), new Color(1f, 1f, 1f, 0.12f), 18f, false);
-            UiFactory.Panel(row.GameObject, "Bullet", V(22, 22), V(-196, 0), Primary, 11f, false).RaycastTarget = false;
-            var holder = UiFactory.Element(row.GameObject, "Holder", V(380, 52), V(20, 0));
-            labels[i] = Label(holder.GameObject, "MissionText", "", V(380, 52), Vector2.Zero, 28f, TextAnchor.MiddleLeft);
+            var bullet = UiFactory.Panel(row.GameObject, "Bullet", V(40, 40), V(-196, 0), Primary, 20f, false);
+            bullet.RaycastTarget = false;
+            pictures[i] = bullet.GameObject;
+            var holder = UiFactory.Element(row.GameObject, "Holder", V(376, 52), V(34, 0));
+            labels[i] = Label(holder.GameObject, "MissionText", "", V(376, 52), Vector2.Zero, 28f, TextAnchor.MiddleLeft);
         }
         p.Missions_level = labels;
+        page.AddComponent<LevelRowPictures>().Bullets = pictures;
         menu.Missions_level = labels;
         menu.Levelreward_txt = Label(card.GameObject, "LevelReward", "", V(900, 50), V(0, -182), 32f);
 
