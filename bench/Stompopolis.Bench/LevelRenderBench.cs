@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Numerics;
 using Microsoft.Data.Sqlite;
 using Stompopolis.Desktop;
 using Stompopolis.Engine;
@@ -15,6 +16,22 @@ namespace Stompopolis.Bench;
 /// </summary>
 internal static class LevelRenderBench
 {
+    private static float Steer(GameEngine engine, float t)
+    {
+        var dino = engine.Find("DinoController");
+        if (dino == null) return 0f;
+        var p = dino.Transform.Position;
+        var at = new Vector2(p.X, p.Z);
+        var ring = new Vector2(MathF.Cos(t * 0.25f), MathF.Sin(t * 0.25f)) * 70f;
+        var to = ring - at;
+        var f = dino.Transform.Forward;
+        var fwd = new Vector2(f.X, f.Z);
+        if (to.LengthSquared() < 1f || fwd.LengthSquared() < 1e-4f) return 0f;
+        var cross = fwd.X * to.Y - fwd.Y * to.X;
+        var angle = MathF.Atan2(cross, Vector2.Dot(fwd, to));
+        return Math.Clamp(angle * 1.5f, -1f, 1f);
+    }
+
     public static int Run(string[] args)
     {
         var level = args.Length > 0 && int.TryParse(args[0], out var l) ? l : 8;
@@ -44,9 +61,10 @@ internal static class LevelRenderBench
                 }
                 if (playFrom < 0) return;
                 engine.Input.SetAxisOverride("Vertical", 1f);
-                // Steered by game time, so that every build drives the same path whatever its frame rate.
+                // Steered by where the dinosaur is, so that every build drives the same streets whatever its frame
+                // rate: toward the middle of the city, then weaving round it, never out into the fields.
                 if (playFrom == frame) playTime = engine.Clock.Time;
-                engine.Input.SetAxisOverride("Horizontal", MathF.Sin((engine.Clock.Time - playTime) * 1.2f) * 0.6f);
+                engine.Input.SetAxisOverride("Horizontal", Steer(engine, engine.Clock.Time - playTime));
                 if (frame - playFrom > 120) times.Add(ms); // past the first hits and shader warm-up
                 points = DinoCollider.myScript?.ScoreInGame ?? points;
                 if (times.Count >= 900) engine.App.Quit();
