@@ -232,6 +232,20 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.SetUniform(loc.Fog, &f, (int)ShaderUniformDataType.Vec2, 1);
         var zero = 0;
         Rlgl.SetUniform(loc.Tex, &zero, (int)ShaderUniformDataType.Int, 1);
+        _activeLoc = loc;
+        _textured = null;
+    }
+
+    private WorldUniforms _activeLoc;
+    private bool? _textured;
+
+    // Tells the bound world shader whether the next draw samples its picture.
+    private void UseTexture(bool textured)
+    {
+        if (_textured == textured || _activeLoc.UseTex < 0) return;
+        _textured = textured;
+        var v = textured ? 1 : 0;
+        Rlgl.SetUniform(_activeLoc.UseTex, &v, (int)ShaderUniformDataType.Int, 1);
     }
 
     private static void Vec3(int loc, Vector3 v)
@@ -256,7 +270,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
     private readonly struct WorldUniforms
     {
-        public readonly int ViewProj, LightDir, LightColor, SkyAmbient, GroundAmbient, CamPos, FogColor, Fog, Tex;
+        public readonly int ViewProj, LightDir, LightColor, SkyAmbient, GroundAmbient, CamPos, FogColor, Fog, Tex, UseTex;
 
         public WorldUniforms(Shader s)
         {
@@ -269,6 +283,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             FogColor = Raylib.GetShaderLocation(s, "uFogColor");
             Fog = Raylib.GetShaderLocation(s, "uFog");
             Tex = Raylib.GetShaderLocation(s, "uTex");
+            UseTex = Raylib.GetShaderLocation(s, "uUseTex");
         }
     }
 }

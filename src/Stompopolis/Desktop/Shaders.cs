@@ -68,12 +68,14 @@ internal static class Shaders
         in vec3 vWorld;
         in vec2 vUv;
         uniform sampler2D uTex;
+        uniform int uUseTex;
         uniform vec3 uFogColor;
         uniform vec3 uCamPos;
         uniform vec2 uFog;
         out vec4 fragColor;
         void main() {
-            vec4 base = texture(uTex, vUv) * vColor;
+            // Most of the town is plain colour: skip the texture fetch, which a software rasteriser pays per pixel.
+            vec4 base = uUseTex != 0 ? texture(uTex, vUv) * vColor : vColor;
             // Fog per pixel: a ground plane of two triangles spans from under the camera to the horizon.
             float f = clamp((length(vWorld - uCamPos) - uFog.x) / max(uFog.y - uFog.x, 0.001), 0.0, 1.0);
             fragColor = vec4(mix(base.rgb * vShade, uFogColor, f * f * (3.0 - 2.0 * f)), base.a);
