@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Numerics;
 using Microsoft.Data.Sqlite;
 using Stompopolis.Desktop;
 using Stompopolis.Engine;
@@ -15,6 +16,22 @@ namespace Stompopolis.Bench;
 /// </summary>
 internal static class LevelRenderBench
 {
+    private static float Steer(GameEngine engine, float t)
+    {
+        var dino = engine.Find("DinoController");
+        if (dino == null) return 0f;
+        var p = dino.Transform.Position;
+        var at = new Vector2(p.X, p.Z);
+        var ring = new Vector2(MathF.Cos(t * 0.25f), MathF.Sin(t * 0.25f)) * 70f;
+        var to = ring - at;
+        var f = dino.Transform.Forward;
+        var fwd = new Vector2(f.X, f.Z);
+        if (to.LengthSquared() < 1f || fwd.LengthSquared() < 1e-4f) return 0f;
+        var cross = fwd.X * to.Y - fwd.Y * to.X;
+        var angle = MathF.Atan2(cross, Vector2.Dot(fwd, to));
+        return Math.Clamp(angle * 1.5f, -1f, 1f);
+    }
+
     public static int Run(string[] args)
     {
         var level = args.Length > 0 && int.TryParse(args[0], out var l) ? l : 8;
@@ -30,6 +47,7 @@ internal static class LevelRenderBench
             var times = new List<double>();
             var sw = Stopwatch.StartNew();
             long playFrom = -1;
+            var playTime = 0f;
             var points = 0;
             void After(long frame)
             {
@@ -43,12 +61,16 @@ internal static class LevelRenderBench
                 }
                 if (playFrom < 0) return;
                 engine.Input.SetAxisOverride("Vertical", 1f);
-                engine.Input.SetAxisOverride("Horizontal", MathF.Sin((frame - playFrom) * 0.02f) * 0.6f);
+                // Steered by where the dinosaur is, so that every build drives the same streets whatever its frame
+                // rate: toward the middle of the city, then weaving round it, never out into the fields.
+                if (playFrom == frame) playTime = engine.Clock.Time;
+                engine.Input.SetAxisOverride("Horizontal", Steer(engine, engine.Clock.Time - playTime));
                 if (frame - playFrom > 120) times.Add(ms); // past the first hits and shader warm-up
                 points = DinoCollider.myScript?.ScoreInGame ?? points;
                 if (times.Count >= 900) engine.App.Quit();
             }
-            DesktopHost.Run(engine, new DesktopOptions { VSync = false, Windowed = true, AfterFrame = After, Seconds = 60, Screenshot = shot });
+            DesktopHost.Run(engine, new DesktopOptions { VSync = false, Windowed = true, AfterFrame = After, Seconds = 60, Screenshot = shot,
+                LastFrame = () => times.Count >= 899 });
             if (times.Count == 0) { Console.Error.WriteLine("no frames measured (no DISPLAY?)"); return 1; }
             var median = Stats.Percentile(times, 50);
             Console.WriteLine("level  frames  median_ms  p95_ms  median_fps  points_scored");

@@ -23,6 +23,9 @@ public sealed class MeshRenderer : Component
 
     internal int WorldIndex = -1;
 
+    /// <summary>Whatever the host's renderer keeps about this object between frames (the engine never reads it).</summary>
+    public object? HostState { get; set; }
+
     /// <inheritdoc />
     protected internal override void OnShown() => Engine.RenderWorld.Add(this);
 

@@ -81,7 +81,7 @@ public sealed class DesktopHost : IAppHost
                 InputMapper.Feed(_engine.Input);
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) FullScreen = !FullScreen;
                 _engine.Step(Raylib.GetFrameTime());
-                var last = _engine.Clock.RealTimeAsDouble >= limit || _quit || _engine.App.QuitRequested;
+                var last = _engine.Clock.RealTimeAsDouble >= limit || _quit || _engine.App.QuitRequested || _options.LastFrame?.Invoke() == true;
 
                 Raylib.BeginDrawing();
                 scene.DrawCameras(_engine, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());

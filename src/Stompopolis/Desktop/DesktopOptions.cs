@@ -41,6 +41,9 @@ public sealed class DesktopOptions
         return env("GALLIUM_DRIVER") is { } g && (g.Equals("llvmpipe", StringComparison.OrdinalIgnoreCase) || g.Equals("softpipe", StringComparison.OrdinalIgnoreCase));
     }
 
+    /// <summary>Asked before each frame is drawn: true makes it the last one (its picture is the screenshot).</summary>
+    public Func<bool>? LastFrame { get; init; }
+
     /// <summary>Called after every drawn frame with the frame number (tests drive the window through it).</summary>
     public Action<long>? AfterFrame { get; init; }
 }

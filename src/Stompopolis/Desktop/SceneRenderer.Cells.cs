@@ -10,7 +10,9 @@ internal sealed unsafe partial class SceneRenderer
     // Pixel heights above which a cell's objects get more detail.
     private const float FullDetailPixels = 60f;
     private const float MiddleDetailPixels = 24f;
-    private const float SpritePixels = 18f;
+    // Every far cell that can be sprites is: on a software rasteriser a sprite costs a fraction of even the
+    // coarsest mesh, and at this size its lit top and shaded side read the same.
+    private const float SpritePixels = MiddleDetailPixels;
 
     /// <summary>The level at which a cell's objects are point sprites.</summary>
     public const int SpriteLod = ShapeMeshes.Lods;
@@ -35,7 +37,7 @@ internal sealed unsafe partial class SceneRenderer
             if (!InFrustum(cell.Centre, cell.Radius)) continue;
             var px = cam.Orthographic ? cell.MeanRadius * 2f * focal : cell.MeanRadius * 2f * focal / MathF.Max(dist, 0.1f);
             var lod = px > FullDetailPixels ? 0 : px > MiddleDetailPixels ? 1 : 2;
-            if (lod == 2 && px < SpritePixels && _spritesOk && !cell.HasPlanes && !key.Transparent) lod = SpriteLod;
+            if (lod == 2 && px <= SpritePixels && _spritesOk && !cell.HasPlanes && !key.Transparent) lod = SpriteLod;
             _cellLods.Add((cell, lod));
             // Wide ground goes after what stands on it, so that covered ground fails the depth test early.
             _cellDistance[cell] = key.Wide && !key.Transparent ? dist + 1e6f : dist;

@@ -37,6 +37,7 @@ internal sealed class StillBatcher : IDisposable
         public int Still;
         public long Seen;
         public Cell? Cell;
+        public StillBatcher? Owner;
     }
 
     public sealed class Cell : IDisposable
@@ -78,7 +79,7 @@ internal sealed class StillBatcher : IDisposable
     public IEnumerable<Cell> Cells => _cells.Values;
 
     /// <summary>True when the renderer is drawn from a merged cell this frame.</summary>
-    public bool IsMerged(MeshRenderer r) => _entries.TryGetValue(r, out var e) && e.Cell != null;
+    public bool IsMerged(MeshRenderer r) => r.HostState is Entry { Cell: not null } e && e.Owner == this;
 
     /// <summary>Once a frame: notices what changed, settles still objects into cells and rebuilds changed cells.</summary>
     public void Update(RenderWorld world, Func<MeshRenderer, bool> castsShadow)
@@ -88,7 +89,12 @@ internal sealed class StillBatcher : IDisposable
         for (var i = 0; i < list.Count; i++)
         {
             var r = list[i];
-            if (!_entries.TryGetValue(r, out var e)) _entries[r] = e = new Entry();
+            // The entry rides on the renderer itself: a dictionary look-up per object per frame adds up in a city.
+            if (r.HostState is not Entry e || e.Owner != this)
+            {
+                if (!_entries.TryGetValue(r, out e!)) _entries[r] = e = new Entry { Owner = this };
+                r.HostState = e;
+            }
             e.Seen = _frame;
             var go = r.GameObject;
             var version = go.Transform.Version;
@@ -114,6 +120,7 @@ internal sealed class StillBatcher : IDisposable
             {
                 Leave(r, e);
                 _entries.Remove(r);
+                if (r.HostState == e) r.HostState = null;
             }
         }
         foreach (var c in _cells.Values)
