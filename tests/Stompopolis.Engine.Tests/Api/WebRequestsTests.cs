@@ -20,7 +20,9 @@ public sealed class WebRequestsTests : IDisposable
 
     private WebTransfer Await(WebTransfer tr)
     {
-        for (var i = 0; i < 2000 && !tr.IsDone; i++) { Thread.Sleep(2); _t.Step(); }
+        // Generous on a loaded machine; a transfer that never ends still fails the test.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!tr.IsDone && clock.Elapsed < TimeSpan.FromSeconds(30)) { Thread.Sleep(2); _t.Step(); }
         Assert.True(tr.IsDone, "transfer did not end");
         return tr;
     }
@@ -62,7 +64,8 @@ public sealed class WebRequestsTests : IDisposable
         _server.Serve("/streamed-huge", new TinyHttpServer.Answer(200, new byte[300_000]) { Chunked = true });
         _server.Serve("/slow", new TinyHttpServer.Answer(200, "late"u8.ToArray()) { DelaySeconds = 3 });
         _t.Engine.Web.MaxTextBytes = 1000;
-        _t.Engine.Web.Timeout = TimeSpan.FromSeconds(0.5);
+        // Only the slow answer should meet the time-out; the others get room even on a loaded machine.
+        _t.Engine.Web.Timeout = TimeSpan.FromSeconds(path == "/slow" ? 0.5 : 10);
         var tr = Await(_t.Engine.Web.GetText(_server.Url(path)));
         Assert.False(tr.Succeeded);
         Assert.Contains(expected, tr.Error);

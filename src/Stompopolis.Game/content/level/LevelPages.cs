@@ -41,13 +41,13 @@ internal sealed class LevelPages
     {
         var page = Page(canvas, "NewPrelevelTask");
         Briefing = page.AddComponent<LevelMissionpage>();
-        var card = Panel(page, "BriefingCard", V(760, 560), V(0, -10), PanelColor);
+        var card = Panel(page, "BriefingCard", V(760, 580), V(0, -15), PanelColor);
         var title = Label(page, "MissionTitle", "Mission " + level, V(600, 70), V(0, 225), 56f, TextAnchor.MiddleCenter, Primary);
         var rows = new GameObject[4];
         for (var i = 0; i < 4; i++)
         {
             var row = UiFactory.Panel(page, "BriefRow" + i, V(640, 62), V(0, 140 - i * 72), new Color(1f, 1f, 1f, 0.1f), 14f, false);
-            var label = Label(row.GameObject, "Label", "", V(500, 56), V(70, 0), 30f, TextAnchor.MiddleLeft);
+            var label = Label(row.GameObject, "Label", "", V(540, 56), V(45, 0), 30f, TextAnchor.MiddleLeft);
             label.RaycastTarget = false;
             var pic = UiFactory.Panel(row.GameObject, "Picture", V(58, 58), V(-280, 0), Color.Clear, 12f, false);
             pic.RaycastTarget = false;
@@ -56,11 +56,12 @@ internal sealed class LevelPages
             Briefing.fromLeft_obj.Add(row.GameObject);
         }
         Briefing.MissionsObj_ui = rows;
-        Briefing.MissionTime_txt = Label(page, "MissionTime_txt", "", V(700, 50), V(0, -150), 28f);
+        Briefing.MissionTime_txt = Label(page, "MissionTime_txt", "", V(700, 50), V(0, -145), 28f);
         var reward = Label(page, "RewardLine", "Level Reward <color=#FFC733FF> " + Stompopolis.Game.Level.MissionTable.Reward(level) + "</color> coins",
-            V(600, 40), V(0, -195), 26f);
-        var go = Button(page, "MissionContinue", "PLAY", V(260, 84), V(110, -255), Primary, Briefing.ButtonClicks, 40f);
-        var back = Button(page, "Closemission", "Back", V(180, 70), V(-170, -255), Secondary, Briefing.ButtonClicks, 30f);
+            V(600, 40), V(0, -190), 26f);
+        // The buttons stand inside the card's bottom edge.
+        var go = Button(page, "MissionContinue", "PLAY", V(260, 84), V(110, -250), Primary, Briefing.ButtonClicks, 40f);
+        var back = Button(page, "Closemission", "Back", V(180, 70), V(-170, -250), Secondary, Briefing.ButtonClicks, 30f);
         Briefing.movefrom_obj.Add(title.GameObject);
         Briefing.movefrom_obj.Add(card.GameObject);
         Briefing.fromDown_obj.Add(Briefing.MissionTime_txt.GameObject);
@@ -184,6 +185,9 @@ internal sealed class LevelPages
         var skip = Button(page, "SkipLevel", "Skip level", V(240, 70), V(130, -90), Warning, Fail.ButtonClicks, 28f);
         VideoMark(video);
         VideoMark(skip);
+        var alone = video.GameObject.AddComponent<CentreWhenAlone>();
+        alone.Partner = skip.GameObject;
+        alone.SideX = -130f;
         Fail.movefrom_obj.Add(hint.GameObject);
         Fail.Btn_SKip = skip.GameObject;
         Fail.movefrom_obj.Add(title.GameObject);

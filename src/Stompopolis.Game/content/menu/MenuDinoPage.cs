@@ -45,11 +45,12 @@ internal static class MenuDinoPage
         var play = PrimaryButton(page, "DinoPlay", "PLAY", V(280, 90), V(0, 112), 48f, BottomCenter);
         menu.Listen(buy);
         // The price belongs to the unlock offer: it shows and hides with the unlock button.
-        var pricePanel = UiFactory.Panel(buy.GameObject, "PricePanel", V(300, 70), V(0, 86), Panel, 35f, true);
+        // Beside the button rather than above it, where it would hide the dinosaur's feet on the turntable.
+        var pricePanel = UiFactory.Panel(buy.GameObject, "PricePanel", V(250, 70), V(285, 0), Panel, 35f, true);
         pricePanel.RaycastTarget = false;
-        p.gCoin = CoinIcon(pricePanel.GameObject, V(-100, 0), 48f);
-        p.gVideo = VideoIcon(pricePanel.GameObject, V(-100, 0), 40f);
-        p.DinoPrice_txt = Label(pricePanel.GameObject, "DinoPrice", "", V(200, 64), V(30, 0), 40f, TextAnchor.MiddleCenter, Primary);
+        p.gCoin = CoinIcon(pricePanel.GameObject, V(-82, 0), 48f);
+        p.gVideo = VideoIcon(pricePanel.GameObject, V(-82, 0), 40f);
+        p.DinoPrice_txt = Label(pricePanel.GameObject, "DinoPrice", "", V(170, 64), V(28, 0), 40f, TextAnchor.MiddleCenter, Primary);
         menu.Listen(play);
         menu.PlayBtn = play.GameObject;
         Pulse(play);

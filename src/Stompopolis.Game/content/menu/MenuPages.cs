@@ -49,7 +49,8 @@ internal static class MenuPages
         menu.Listen(video);
         e.fromRight_obj.AddRange(new[] { coins.GameObject.Parent, video.GameObject });
 
-        var hint = Label(page, "Hint", "Arrow keys to walk, Space to jump", V(520, 36), V(-260, 40), 24f, TextAnchor.MiddleCenter, new Color(1f, 1f, 1f, 0.9f), BottomCenter);
+        // Above the band along the bottom edge where a banner may still show on coming back from another page.
+        var hint = Label(page, "Hint", "Arrow keys to walk, Space to jump", V(520, 36), V(-260, 84), 24f, TextAnchor.MiddleCenter, new Color(1f, 1f, 1f, 0.9f), BottomCenter);
         e.fromDown_obj.Add(hint.GameObject);
         return page;
     }
