@@ -51,5 +51,9 @@ internal static class MenuLink
     }
 
     /// <summary>Opens the privacy policy through the manager.</summary>
-    public static void PrivacyPolicy() => Reports.Add("privacy");
+    public static void PrivacyPolicy()
+    {
+        Reports.Add("privacy");
+        AdManager.instance?.PrivayPolicyClick();
+    }
 }

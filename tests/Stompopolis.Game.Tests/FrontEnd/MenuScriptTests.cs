@@ -27,6 +27,16 @@ public class MenuScriptTests
     }
 
     [Fact]
+    public void PrivacyButton_AsksTheManagerForThePublishersPolicy()
+    {
+        using var h = new GameHarness().OpenMenu();
+        h.Press("PrivacyBtn");
+        Assert.Contains("privacy", MenuLink.Reports);
+        // The game's own publisher folder is local, so the safe link check refuses it with a line instead of opening it.
+        Assert.True(h.Logged("link refused") || h.Logged("opening link") || h.Logged("privacy policy:"), "the manager was not asked");
+    }
+
+    [Fact]
     public void OlderSave_WithDino5ButNoDino12_KeepsDino12AbsentAndUnlocked()
     {
         using var h = new GameHarness();
