@@ -23,6 +23,11 @@ public interface IPreferenceStore : IDisposable
 
     /// <summary>True when <paramref name="key"/> was ever written.</summary>
     bool HasKey(string key);
+
+    /// <summary>
+    /// A safe point (a level just completed): a store that keeps a last-good copy of itself takes it now. Never throws.
+    /// </summary>
+    void KeepLastGood() { }
 }
 
 /// <summary>A preference store in memory, for tests and tools.</summary>

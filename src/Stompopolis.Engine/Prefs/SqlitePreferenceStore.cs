@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using Microsoft.Data.Sqlite;
 
 namespace Stompopolis.Engine;
@@ -7,19 +9,31 @@ namespace Stompopolis.Engine;
 /// process keeps every value written before it died.
 /// </summary>
 /// <remarks>
-/// A file that is not a readable database is moved aside (renamed with a ".corrupt-…" suffix, never deleted)
-/// with a log line, and a fresh store is started. Main thread only.
+/// <para>A file that is not a readable store (damaged, or a database with other tables) is moved aside (renamed with
+/// a ".corrupt-…" suffix, never deleted) with a log line; the store then comes back from the last-good copy
+/// (<see cref="KeepLastGood"/>) when there is one, else starts afresh.</para>
+/// <para>A write never throws: a value the file refuses (a full disk, a file gone read-only) is kept in memory, where
+/// reads see it, and written again at the next write or read once a few seconds have passed. A file that is
+/// read-only at start is read once and the run goes on in memory.</para>
+/// <para>A stored integer outside the 32-bit range reads clamped to it, with one log line per key. Main thread only.</para>
 /// </remarks>
 public sealed class SqlitePreferenceStore : IPreferenceStore
 {
     private const int KindInt = 0;
     private const int KindText = 1;
+    private const string Columns = "key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, ival INTEGER NOT NULL, sval TEXT";
+    private static readonly TimeSpan RetryEvery = TimeSpan.FromSeconds(3);
 
     private readonly Log _log;
-    private SqliteConnection _db = null!;
+    private readonly Dictionary<string, Entry> _unwritten = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _rangeReported = new(StringComparer.Ordinal);
+    private readonly Stopwatch _sinceRetry = Stopwatch.StartNew();
+    private SqliteConnection? _db;
     private SqliteCommand _get = null!;
     private SqliteCommand _set = null!;
     private SqliteCommand _has = null!;
+    private bool _writeFailureReported;
+    private bool _lastGoodFailureReported;
 
     /// <summary>Opens (or creates) the store at <paramref name="path"/>.</summary>
     public SqlitePreferenceStore(string path, Log log)
@@ -28,88 +42,380 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         Path = System.IO.Path.GetFullPath(path);
         _log = log ?? throw new ArgumentNullException(nameof(log));
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
-        try
-        {
-            Open();
-        }
-        catch (SqliteException e)
-        {
-            Close();
-            var aside = MoveAside();
-            _log.Error($"preference store {Path} is unreadable ({e.Message}); moved to {aside} and started afresh");
-            Open();
-        }
+        OpenOrRecover();
     }
 
     /// <summary>The database file.</summary>
     public string Path { get; }
 
+    /// <summary>The last-good copy of the store, next to it.</summary>
+    public string LastGoodPath => Path + ".lastgood";
+
+    /// <summary>True when the run goes on without the file (it was read-only, or could be neither opened nor replaced).</summary>
+    public bool InMemoryOnly => _db == null;
+
+    /// <summary>Number of values that the file has not taken yet.</summary>
+    public int UnwrittenCount => InMemoryOnly ? 0 : _unwritten.Count;
+
+    /// <summary>
+    /// Fault drill: while this returns true every write to the file fails the way a full disk makes it fail
+    /// ("database or disk is full"). Null in the game.
+    /// </summary>
+    public Func<bool>? InjectedWriteFailure { get; set; }
+
     /// <inheritdoc />
     public int GetInt(string key, int defaultValue = 0)
     {
         ArgumentNullException.ThrowIfNull(key);
-        _get.Parameters[0].Value = key;
-        using var r = _get.ExecuteReader();
-        if (!r.Read() || r.GetInt32(0) != KindInt) return defaultValue;
-        return r.GetInt32(1);
+        if (Find(key) is not { } e) return defaultValue;
+        return e.Kind == KindInt ? e.Int : defaultValue;
     }
 
     /// <inheritdoc />
-    public void SetInt(string key, int value) => Write(key, KindInt, value, null);
+    public void SetInt(string key, int value) => Write(key, new Entry(KindInt, value, null));
 
     /// <inheritdoc />
     public string GetString(string key, string defaultValue = "")
     {
         ArgumentNullException.ThrowIfNull(key);
-        _get.Parameters[0].Value = key;
-        using var r = _get.ExecuteReader();
-        if (!r.Read() || r.GetInt32(0) != KindText) return defaultValue;
-        return r.IsDBNull(2) ? "" : r.GetString(2);
+        if (Find(key) is not { } e) return defaultValue;
+        return e.Kind == KindText ? e.Text ?? "" : defaultValue;
     }
 
     /// <inheritdoc />
-    public void SetString(string key, string value) => Write(key, KindText, 0, value ?? "");
+    public void SetString(string key, string value) => Write(key, new Entry(KindText, 0, value ?? ""));
 
     /// <inheritdoc />
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
+        if (_unwritten.ContainsKey(key)) return true;
+        if (_db == null) return false;
         _has.Parameters[0].Value = key;
         return _has.ExecuteScalar() != null;
     }
 
-    /// <inheritdoc />
-    public void Dispose() => Close();
+    /// <summary>
+    /// Copies the store to <see cref="LastGoodPath"/> through SQLite's backup, replacing the previous copy only once
+    /// the new one is complete. Does nothing while values wait to be written; a failure is logged once, never thrown.
+    /// </summary>
+    public void KeepLastGood()
+    {
+        if (_db == null || !TryFlush()) return;
+        var temp = LastGoodPath + ".new";
+        try
+        {
+            if (InjectedWriteFailure?.Invoke() == true) throw DiskFull();
+            DeleteWithSides(temp);
+            using (var copy = new SqliteConnection(ConnectionString(temp, SqliteOpenMode.ReadWriteCreate)))
+            {
+                copy.Open();
+                _db.BackupDatabase(copy);
+            }
+            File.Move(temp, LastGoodPath, overwrite: true);
+            DeleteWithSides(temp);
+            _lastGoodFailureReported = false;
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            try { DeleteWithSides(temp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            if (_lastGoodFailureReported) return;
+            _lastGoodFailureReported = true;
+            _log.Warning($"preference store: the last-good copy {LastGoodPath} cannot be written ({e.Message}); the previous copy stays");
+        }
+    }
 
-    private void Write(string key, int kind, int ival, string? sval)
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        if (_db != null && !TryFlush())
+            _log.Error($"preference store: {_unwritten.Count} values could not be written before closing: {Describe(_unwritten)}");
+        Close();
+    }
+
+    private Entry? Find(string key)
+    {
+        if (_unwritten.Count > 0 && _db != null && _sinceRetry.Elapsed >= RetryEvery) TryFlush();
+        if (_unwritten.TryGetValue(key, out var pending)) return pending;
+        if (_db == null) return null;
+        _get.Parameters[0].Value = key;
+        using var r = _get.ExecuteReader();
+        return r.Read() ? ReadEntry(r, 0, key) : null;
+    }
+
+    // kind, ival, sval from column `first` on; an integer outside 32 bits is clamped and reported once per key.
+    private Entry ReadEntry(SqliteDataReader r, int first, string key)
+    {
+        var kind = r.IsDBNull(first) ? -1 : r.GetFieldValue<long>(first);
+        var text = r.IsDBNull(first + 2) ? null : r.GetString(first + 2);
+        if (kind != KindInt) return new Entry(kind == KindText ? KindText : -1, 0, text);
+        return new Entry(KindInt, ToInt(key, r.GetValue(first + 1)), text);
+    }
+
+    private int ToInt(string key, object raw)
+    {
+        int value;
+        switch (raw)
+        {
+            case long l when l is >= int.MinValue and <= int.MaxValue:
+                return (int)l;
+            case long l:
+                value = l < 0 ? int.MinValue : int.MaxValue;
+                break;
+            case double d when !double.IsNaN(d) && d == Math.Floor(d) && d is >= int.MinValue and <= int.MaxValue:
+                return (int)d;
+            case double d:
+                value = double.IsNaN(d) ? 0 : d < 0 ? int.MinValue : d > int.MaxValue ? int.MaxValue : (int)Math.Floor(d);
+                break;
+            default:
+                value = 0;
+                break;
+        }
+        if (_rangeReported.Add(key))
+            _log.Warning($"preference \"{key}\" holds {Convert.ToString(raw, CultureInfo.InvariantCulture)}, not a 32-bit integer; read as {value}");
+        return value;
+    }
+
+    private void Write(string key, Entry entry)
     {
         ArgumentNullException.ThrowIfNull(key);
+        _unwritten[key] = entry;
+        if (_db != null) TryFlush();
+    }
+
+    // Writes every waiting value; false (and the values stay waiting) when the file refuses them.
+    private bool TryFlush()
+    {
+        _sinceRetry.Restart();
+        if (_unwritten.Count == 0) return true;
+        try
+        {
+            if (InjectedWriteFailure?.Invoke() == true) throw DiskFull();
+            if (_unwritten.Count == 1)
+            {
+                // Autocommit: the statement is its own transaction and is durable when it returns.
+                foreach (var (k, e) in _unwritten) Put(k, e);
+            }
+            else
+            {
+                using var tx = _db!.BeginTransaction();
+                _set.Transaction = tx;
+                try
+                {
+                    foreach (var (k, e) in _unwritten) Put(k, e);
+                    tx.Commit();
+                }
+                finally { _set.Transaction = null; }
+            }
+            if (_writeFailureReported)
+                _log.Info($"preference store: writing again; {_unwritten.Count} values kept in memory are now stored: {Describe(_unwritten)}");
+            _unwritten.Clear();
+            _writeFailureReported = false;
+            return true;
+        }
+        catch (SqliteException e)
+        {
+            if (!_writeFailureReported)
+            {
+                _writeFailureReported = true;
+                var why = (e.SqliteErrorCode & 0xff) == 13 ? "the disk is full" : "the file refuses writes";
+                _log.Error($"preference store {Path}: {why} ({e.Message}); new values are kept in memory and written when it takes them again");
+            }
+            return false;
+        }
+    }
+
+    private void Put(string key, Entry e)
+    {
         _set.Parameters[0].Value = key;
-        _set.Parameters[1].Value = kind;
-        _set.Parameters[2].Value = ival;
-        _set.Parameters[3].Value = (object?)sval ?? DBNull.Value;
-        // Autocommit: the statement is its own transaction and is durable when it returns.
+        _set.Parameters[1].Value = e.Kind;
+        _set.Parameters[2].Value = e.Int;
+        _set.Parameters[3].Value = (object?)e.Text ?? DBNull.Value;
         _set.ExecuteNonQuery();
     }
 
-    private void Open()
+    private static SqliteException DiskFull() => new("SQLite Error 13: 'database or disk is full'.", 13);
+
+    private void OpenOrRecover()
     {
-        _db = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = Path, Pooling = false }.ToString());
+        string why;
+        try
+        {
+            switch (Open(Path))
+            {
+                case WriteState.ReadOnly:
+                    var n = LoadAllIntoMemory();
+                    Close();
+                    _log.Warning($"preference store {Path} is read-only; its {n} values are read and kept, and this run's changes stay in memory");
+                    return;
+                case WriteState.NoTable:
+                    Close();
+                    _log.Error($"preference store {Path} cannot be created (the disk is full or the folder is read-only); this run keeps its values in memory only");
+                    return;
+            }
+            KeepLastGood();
+            return;
+        }
+        catch (SqliteException e) { why = e.Message; }
+        catch (ForeignStoreException e) { why = e.Message; }
+        Close();
+        string aside;
+        try
+        {
+            aside = MoveAside();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"preference store {Path} is unreadable ({why}) and cannot be moved aside ({e.Message}); this run keeps its values in memory only");
+            return;
+        }
+        var restored = TryRestoreLastGood();
+        try
+        {
+            if (Open(Path) != WriteState.Writable) throw new SqliteException("the folder takes no new file", 8);
+        }
+        catch (Exception e) when (e is SqliteException or ForeignStoreException)
+        {
+            Close();
+            _log.Error($"preference store {Path} is unreadable ({why}); moved to {aside}, but no new store can be made there ({e.Message}); this run keeps its values in memory only");
+            return;
+        }
+        if (restored == null)
+            _log.Error($"preference store {Path} is unreadable ({why}); moved to {aside} and started afresh (no last-good copy to restore)");
+        else
+            _log.Error($"preference store {Path} is unreadable ({why}); moved to {aside} and restored from the last-good copy of {restored:yyyy-MM-dd HH:mm:ss} UTC: {CountAndDescribe()}");
+    }
+
+    // Replaces the (moved-aside) store with the last-good copy when that copy passes the check; its taken time, or null.
+    private DateTime? TryRestoreLastGood()
+    {
+        if (!File.Exists(LastGoodPath)) return null;
+        try
+        {
+            using (var check = new SqliteConnection(ConnectionString(LastGoodPath, SqliteOpenMode.ReadOnly)))
+            {
+                check.Open();
+                using var cmd = check.CreateCommand();
+                cmd.CommandText = "PRAGMA quick_check;";
+                if (!string.Equals(cmd.ExecuteScalar()?.ToString(), "ok", StringComparison.OrdinalIgnoreCase)) return null;
+                SqliteConnection.ClearPool(check);
+            }
+            File.Copy(LastGoodPath, Path, overwrite: true);
+            return File.GetLastWriteTimeUtc(LastGoodPath);
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            _log.Warning($"preference store: the last-good copy {LastGoodPath} cannot be used ({e.Message})");
+            return null;
+        }
+    }
+
+    // Opens and checks the file and sets it up for writing; the state it is in for writes.
+    private WriteState Open(string path)
+    {
+        _db = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadWriteCreate));
         _db.Open();
-        Exec("PRAGMA journal_mode=WAL;");
-        Exec("PRAGMA synchronous=NORMAL;");
         var check = Scalar("PRAGMA quick_check;");
         if (!string.Equals(check, "ok", StringComparison.OrdinalIgnoreCase))
             throw new SqliteException($"integrity check says '{check}'", 11);
-        Exec("CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, ival INTEGER NOT NULL, sval TEXT) WITHOUT ROWID;");
+        CheckSchema();
+        var state = Probe();
+        if (state == WriteState.NoTable) return state;
         _get = Prepare("SELECT kind, ival, sval FROM prefs WHERE key = $k;", "$k");
         _has = Prepare("SELECT 1 FROM prefs WHERE key = $k;", "$k");
         _set = Prepare("INSERT INTO prefs(key, kind, ival, sval) VALUES($k, $t, $i, $s) ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, ival = excluded.ival, sval = excluded.sval;", "$k", "$t", "$i", "$s");
+        return state;
     }
+
+    // The file must be ours: our one table with our columns, or empty (a new store).
+    private void CheckSchema()
+    {
+        var tables = new List<string>();
+        using (var cmd = _db!.CreateCommand())
+        {
+            cmd.CommandText = "SELECT name FROM sqlite_master WHERE type = 'table' AND name NOT LIKE 'sqlite_%';";
+            using var r = cmd.ExecuteReader();
+            while (r.Read()) tables.Add(r.GetString(0));
+        }
+        if (tables.Count == 0) return;
+        if (tables.Count != 1 || tables[0] != "prefs")
+            throw new ForeignStoreException($"it holds the tables {string.Join(", ", tables)}, not a preference store");
+        var columns = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+        using (var cmd = _db.CreateCommand())
+        {
+            cmd.CommandText = "PRAGMA table_info(prefs);";
+            using var r = cmd.ExecuteReader();
+            while (r.Read()) columns.Add(r.GetString(1));
+        }
+        if (!columns.SetEquals(["key", "kind", "ival", "sval"]))
+            throw new ForeignStoreException($"its table prefs has the columns {string.Join(", ", columns)}, not a preference store");
+    }
+
+    // Sets the store up for writing. A full disk is no reason to give the file up (its values are still read, and
+    // writes wait in memory); only a read-only file is.
+    private WriteState Probe()
+    {
+        try
+        {
+            Exec("PRAGMA journal_mode=WAL;");
+            Exec("PRAGMA synchronous=NORMAL;");
+            Exec($"CREATE TABLE IF NOT EXISTS prefs ({Columns}) WITHOUT ROWID;");
+            // A write that changes nothing: it fails exactly when the file cannot be written.
+            var version = Scalar("PRAGMA user_version;");
+            Exec("BEGIN IMMEDIATE;");
+            try
+            {
+                Exec("PRAGMA user_version = " + version + ";");
+                Exec("COMMIT;");
+            }
+            catch (SqliteException)
+            {
+                try { Exec("ROLLBACK;"); } catch (SqliteException) { }
+                throw;
+            }
+            return WriteState.Writable;
+        }
+        catch (SqliteException e) when ((e.SqliteErrorCode & 0xff) is 8 or 13 or 10)
+        {
+            if (!HasPrefsTable()) return WriteState.NoTable;
+            if ((e.SqliteErrorCode & 0xff) == 8) return WriteState.ReadOnly;
+            _writeFailureReported = true;
+            _log.Error($"preference store {Path}: the disk is full ({e.Message}); new values are kept in memory and written when it takes them again");
+            return WriteState.Writable;
+        }
+    }
+
+    private bool HasPrefsTable() => Scalar("SELECT 1 FROM sqlite_master WHERE type = 'table' AND name = 'prefs';") != null;
+
+    private int LoadAllIntoMemory()
+    {
+        using var cmd = _db!.CreateCommand();
+        cmd.CommandText = "SELECT key, kind, ival, sval FROM prefs;";
+        using var r = cmd.ExecuteReader();
+        while (r.Read()) _unwritten[r.GetString(0)] = ReadEntry(r, 1, r.GetString(0));
+        return _unwritten.Count;
+    }
+
+    private string CountAndDescribe()
+    {
+        var values = new SortedDictionary<string, Entry>(StringComparer.Ordinal);
+        using var cmd = _db!.CreateCommand();
+        cmd.CommandText = "SELECT key, kind, ival, sval FROM prefs;";
+        using var r = cmd.ExecuteReader();
+        while (r.Read()) values[r.GetString(0)] = ReadEntry(r, 1, r.GetString(0));
+        return $"{values.Count} values came back: {Describe(values)}";
+    }
+
+    private static string Describe(IEnumerable<KeyValuePair<string, Entry>> values) =>
+        string.Join(", ", values.OrderBy(p => p.Key, StringComparer.Ordinal)
+            .Select(p => p.Key + "=" + (p.Value.Kind == KindInt ? p.Value.Int.ToString(CultureInfo.InvariantCulture) : "\"" + p.Value.Text + "\"")));
+
+    private static string ConnectionString(string path, SqliteOpenMode mode) =>
+        new SqliteConnectionStringBuilder { DataSource = path, Pooling = false, Mode = mode }.ToString();
 
     private SqliteCommand Prepare(string sql, params string[] names)
     {
-        var cmd = _db.CreateCommand();
+        var cmd = _db!.CreateCommand();
         cmd.CommandText = sql;
         foreach (var n in names) cmd.Parameters.Add(new SqliteParameter { ParameterName = n });
         return cmd;
@@ -117,14 +423,14 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
 
     private void Exec(string sql)
     {
-        using var cmd = _db.CreateCommand();
+        using var cmd = _db!.CreateCommand();
         cmd.CommandText = sql;
         cmd.ExecuteNonQuery();
     }
 
     private string? Scalar(string sql)
     {
-        using var cmd = _db.CreateCommand();
+        using var cmd = _db!.CreateCommand();
         cmd.CommandText = sql;
         return cmd.ExecuteScalar()?.ToString();
     }
@@ -138,12 +444,19 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         {
             _db.Dispose();
             SqliteConnection.ClearAllPools();
+            _db = null;
         }
+    }
+
+    private static void DeleteWithSides(string path)
+    {
+        foreach (var p in new[] { path, path + "-wal", path + "-shm", path + "-journal" })
+            if (File.Exists(p)) File.Delete(p);
     }
 
     private string MoveAside()
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMddHHmmss");
+        var stamp = DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
         var aside = $"{Path}.corrupt-{stamp}";
         var n = 1;
         while (File.Exists(aside)) aside = $"{Path}.corrupt-{stamp}-{n++}";
@@ -152,4 +465,10 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
             if (File.Exists(Path + side)) File.Move(Path + side, aside + side);
         return aside;
     }
+
+    private enum WriteState { Writable, ReadOnly, NoTable }
+
+    private readonly record struct Entry(int Kind, int Int, string? Text);
+
+    private sealed class ForeignStoreException(string message) : Exception(message);
 }

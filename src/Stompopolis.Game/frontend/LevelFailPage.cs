@@ -18,7 +18,7 @@ public sealed class LevelFailPage : EntrancePage
         Grow(d, 0.1f);
         FromLeft(0.8f, 0.1f);
         Btn_SKip?.SetActive(false);
-        if (Level == Prefs.GetInt(MyGameprefs.UnLckLevels1)) Btn_SKip?.SetActive(true);
+        if (Level == Progress.UnlockedLevel(Prefs)) Btn_SKip?.SetActive(true);
         FromDown(1.0f, 0.1f);
         FromRight(1.0f, 0.2f);
     }
@@ -49,7 +49,7 @@ public sealed class LevelFailPage : EntrancePage
                 {
                     if (!rewarded) return;
                     FrameworkLink.LogEvent("RewardVideo_" + Level + "_SkipLevel_Finish");
-                    if (Level == Prefs.GetInt(MyGameprefs.UnLckLevels1))
+                    if (Level == Progress.UnlockedLevel(Prefs))
                         Prefs.SetInt(MyGameprefs.UnLckLevels1, Prefs.GetInt(MyGameprefs.Current1Level) + 1);
                     MenuScript.ComingForLevels = true;
                     Loading_RS.levelName = GameScenes.Menu;

@@ -74,7 +74,7 @@ public sealed class LevelSelectionPage : Component
         // The highest unlocked level is 21 after the last level; the page never reads past its twenty entries.
         CurrentLevel = Math.Clamp(CurrentLevel, 1, LastLevel);
         var level = CurrentLevel;
-        var unlocked = Prefs.GetInt(MyGameprefs.UnLckLevels1);
+        var unlocked = Progress.UnlockedLevel(Prefs);
         var locked = unlocked < level;
         var menu = MenuScript.myScript;
         if (MissionNum_txt != null) MissionNum_txt.Value = "Mission " + level;

@@ -48,7 +48,7 @@ public sealed class UpgardePage : Component
         mee = this;
         for (var n = 0; n < Dino_prices.Length; n++)
             if (!Prefs.HasKey("WatchVideo_" + n)) Prefs.SetInt("WatchVideo_" + n, 0);
-        DinoCount = Math.Clamp(Prefs.GetInt(MyGameprefs.SelectedDino), 0, Last);
+        DinoCount = Math.Min(Progress.SelectedDinoClamped(Prefs), Last);
         if (CoinsTxt != null) CoinsTxt.Value = Wallet.Balance(Prefs).ToString(System.Globalization.CultureInfo.InvariantCulture);
         var e = Entrance;
         _entrance.Begin(e.val)

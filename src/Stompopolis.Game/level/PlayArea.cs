@@ -108,6 +108,8 @@ public sealed class PlayArea : Component
     {
         LevelCompletePage?.SetActive(true);
         CheckUnLocks();
+        // The reward and the unlock are stored: a good moment for the copy a damaged store comes back from.
+        Prefs.KeepLastGood();
         FrameworkLink.RunPage(PageType.LCPage, Level);
     }
 
@@ -115,11 +117,11 @@ public sealed class PlayArea : Component
     {
         if (Scenes.ActiveName != MenuScript.MainGameScene) return;
         var played = CityTask()?.CurrentLevel ?? Level;
-        Log.Info(played + " level data ------------------ " + Prefs.GetInt(MyGameprefs.UnLckLevels1));
+        Log.Info(played + " level data ------------------ " + Progress.UnlockedLevel(Prefs));
         if (Progress.ApplyUnlockRule(Prefs, played))
         {
             MenuScript.playedLevell = played;
-            Log.Info("!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!! " + played + "--------------------" + Prefs.GetInt(MyGameprefs.UnLckLevels1));
+            Log.Info("!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!! " + played + "--------------------" + Progress.UnlockedLevel(Prefs));
         }
     }
 

@@ -48,7 +48,7 @@ public static class Progress
     /// </summary>
     public static int StartLevel(IPreferenceStore prefs, int chosen)
     {
-        var unlocked = prefs.GetInt(MyGameprefs.UnLckLevels1);
+        var unlocked = UnlockedLevel(prefs);
         var level = chosen <= unlocked ? chosen : unlocked;
         prefs.SetInt(MyGameprefs.Current1Level, level);
         prefs.SetInt(MyGameprefs.GameTheme, 1);
@@ -61,7 +61,7 @@ public static class Progress
     /// </summary>
     public static bool ApplyUnlockRule(IPreferenceStore prefs, int playedLevel)
     {
-        var unlocked = prefs.GetInt(MyGameprefs.UnLckLevels1);
+        var unlocked = UnlockedLevel(prefs);
         if (playedLevel != unlocked) return false;
         prefs.SetInt(MyGameprefs.UnLckLevels1, prefs.GetInt(MyGameprefs.Current1Level) + 1);
         return true;
@@ -70,15 +70,22 @@ public static class Progress
     /// <summary>The stored level being played, brought into 1 to 20 (a damaged value plays the nearest level).</summary>
     public static int CurrentLevelClamped(IPreferenceStore prefs) => Math.Clamp(prefs.GetInt(MyGameprefs.Current1Level), 1, LevelCount);
 
-    /// <summary>The highest unlocked level as a page may show it: never past the last level.</summary>
-    public static int UnlockedLevelForDisplay(IPreferenceStore prefs) => Math.Clamp(prefs.GetInt(MyGameprefs.UnLckLevels1), 1, LevelCount);
+    /// <summary>
+    /// The highest unlocked level, 1 to 21 (21 once the last level is done). A damaged value reads the nearest of
+    /// those, with one log line: at least the first level can always be played.
+    /// </summary>
+    public static int UnlockedLevel(IPreferenceStore prefs) =>
+        DamagedValues.InRange(prefs, MyGameprefs.UnLckLevels1, 1, LevelCount + 1, clamp: true);
 
-    /// <summary>The driven dinosaur, 0 to 19; a damaged value drives dinosaur 0.</summary>
-    public static int SelectedDinoClamped(IPreferenceStore prefs)
-    {
-        var d = prefs.GetInt(MyGameprefs.SelectedDino);
-        return d is >= 0 and < DinoCount ? d : 0;
-    }
+    /// <summary>The highest unlocked level as a page may show it: never past the last level.</summary>
+    public static int UnlockedLevelForDisplay(IPreferenceStore prefs) => Math.Min(UnlockedLevel(prefs), LevelCount);
+
+    /// <summary>
+    /// The driven dinosaur, 0 to 19. Every reader goes through here: a damaged value drives dinosaur 0 (the one that
+    /// is never locked), with one log line.
+    /// </summary>
+    public static int SelectedDinoClamped(IPreferenceStore prefs) =>
+        DamagedValues.InRange(prefs, MyGameprefs.SelectedDino, 0, DinoCount - 1, clamp: false);
 
     private static void SetIfAbsent(IPreferenceStore prefs, string key, int value)
     {

@@ -18,11 +18,14 @@ public sealed class GameHarness : IDisposable
 
     /// <summary>
     /// Creates a game; <paramref name="configure"/> may adjust the options before creation. Levels play in the small
-    /// stand-in town unless <paramref name="realCity"/> asks for the city itself.
+    /// stand-in town unless <paramref name="realCity"/> asks for the city itself. <paramref name="prepare"/> may fill
+    /// the data folder (it exists, empty) before the game opens it.
     /// </summary>
-    public GameHarness(Action<GameOptions>? configure = null, bool realCity = false)
+    public GameHarness(Action<GameOptions>? configure = null, bool realCity = false, Action<string>? prepare = null)
     {
         _dir = Path.Combine(Path.GetTempPath(), "stompopolis-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(_dir);
+        prepare?.Invoke(_dir);
         var options = new GameOptions { DataDirectory = _dir, Headless = true, Offline = true, Windowed = true };
         configure?.Invoke(options);
         Log = new Log { ToConsole = false };
@@ -33,6 +36,9 @@ public sealed class GameHarness : IDisposable
 
     /// <summary>The engine.</summary>
     public GameEngine Engine { get; }
+
+    /// <summary>The data folder.</summary>
+    public string DataDirectory => _dir;
 
     /// <summary>The game's log, capturing every line.</summary>
     public Log Log { get; }
