@@ -5,7 +5,9 @@ namespace Stompopolis.Engine;
 /// </summary>
 /// <remarks>
 /// A key holds one kind: reading it as the other kind yields the reader's default, and writing the other kind
-/// replaces it. Every write is durable when the call returns. Nothing is cached: every read asks the store.
+/// replaces it. Every write is durable when the call returns, unless the file refuses it (a full disk): a store
+/// then keeps the value for reads and writes it later, and never throws out of a write. Nothing is cached: every
+/// read asks the store.
 /// </remarks>
 public interface IPreferenceStore : IDisposable
 {

@@ -13,8 +13,9 @@ namespace Stompopolis.Engine;
 /// a ".corrupt-…" suffix, never deleted) with a log line; the store then comes back from the last-good copy
 /// (<see cref="KeepLastGood"/>) when there is one, else starts afresh.</para>
 /// <para>A write never throws: a value the file refuses (a full disk, a file gone read-only) is kept in memory, where
-/// reads see it, and written again at the next write or read once a few seconds have passed. A file that is
-/// read-only at start is read once and the run goes on in memory.</para>
+/// reads see it, and written again at the next write, at a read once a few seconds have passed, and at closing.
+/// Nothing can keep such a value past the run while the disk stays full. A file that is read-only at start is read
+/// once and the run goes on in memory.</para>
 /// <para>A stored integer outside the 32-bit range reads clamped to it, with one log line per key. Main thread only.</para>
 /// </remarks>
 public sealed class SqlitePreferenceStore : IPreferenceStore
@@ -253,7 +254,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
                     _log.Error($"preference store {Path} cannot be created (the disk is full or the folder is read-only); this run keeps its values in memory only");
                     return;
             }
-            KeepLastGood();
+            // A store that holds something is a good copy to come back to; a new empty one is not worth replacing it.
+            if (Scalar("SELECT 1 FROM prefs LIMIT 1;") != null) KeepLastGood();
             return;
         }
         catch (SqliteException e) { why = e.Message; }
