@@ -192,25 +192,22 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         try
         {
             if (InjectedWriteFailure?.Invoke() == true) throw DiskFull();
-            if (_unwritten.Count == 1)
+            // One committed statement per value: whatever fits is stored even when space comes back only in part.
+            var written = new List<KeyValuePair<string, Entry>>(_unwritten.Count);
+            try
             {
-                // Autocommit: the statement is its own transaction and is durable when it returns.
-                foreach (var (k, e) in _unwritten) Put(k, e);
-            }
-            else
-            {
-                using var tx = _db!.BeginTransaction();
-                _set.Transaction = tx;
-                try
+                foreach (var pair in _unwritten)
                 {
-                    foreach (var (k, e) in _unwritten) Put(k, e);
-                    tx.Commit();
+                    Put(pair.Key, pair.Value);
+                    written.Add(pair);
                 }
-                finally { _set.Transaction = null; }
+            }
+            finally
+            {
+                foreach (var pair in written) _unwritten.Remove(pair.Key);
             }
             if (_writeFailureReported)
-                _log.Info($"preference store: writing again; {_unwritten.Count} values kept in memory are now stored: {Describe(_unwritten)}");
-            _unwritten.Clear();
+                _log.Info("preference store: writing again; every value kept in memory is now stored");
             _writeFailureReported = false;
             return true;
         }
@@ -408,9 +405,17 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         return $"{values.Count} values came back: {Describe(values)}";
     }
 
-    private static string Describe(IEnumerable<KeyValuePair<string, Entry>> values) =>
-        string.Join(", ", values.OrderBy(p => p.Key, StringComparer.Ordinal)
-            .Select(p => p.Key + "=" + (p.Value.Kind == KindInt ? p.Value.Int.ToString(CultureInfo.InvariantCulture) : "\"" + p.Value.Text + "\"")));
+    // Key=value pairs for one log line: long texts cut, and no more than a screenful of keys.
+    private static string Describe(IEnumerable<KeyValuePair<string, Entry>> values)
+    {
+        const int MaxKeys = 60, MaxText = 24;
+        var all = values.OrderBy(p => p.Key, StringComparer.Ordinal).ToList();
+        var shown = all.Take(MaxKeys).Select(p => p.Key + "=" + (p.Value.Kind == KindInt
+            ? p.Value.Int.ToString(CultureInfo.InvariantCulture)
+            : "\"" + (p.Value.Text is { Length: > MaxText } t ? t[..MaxText] + "…" : p.Value.Text) + "\""));
+        var text = string.Join(", ", shown);
+        return all.Count > MaxKeys ? $"{text} and {all.Count - MaxKeys} more" : text;
+    }
 
     private static string ConnectionString(string path, SqliteOpenMode mode) =>
         new SqliteConnectionStringBuilder { DataSource = path, Pooling = false, Mode = mode }.ToString();

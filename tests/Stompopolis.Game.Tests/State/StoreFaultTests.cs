@@ -69,7 +69,7 @@ public class StoreFaultTests
         Assert.Equal(0, Store(h).UnwrittenCount);
         Assert.Equal(380L, ReadFile(h.DataDirectory, "coins"));
         Assert.Equal(2L, ReadFile(h.DataDirectory, "UnLckLevels1E"));
-        Assert.True(h.Logged("values kept in memory are now stored"));
+        Assert.True(h.Logged("every value kept in memory is now stored"));
     }
 
     [Fact]
