@@ -255,6 +255,10 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
             if (Scalar("SELECT 1 FROM prefs LIMIT 1;") != null) KeepLastGood();
             return;
         }
+        catch (SqliteException e) when ((e.SqliteErrorCode & 0xff) is 8 or 14 && TryReadOnlyCopyIntoMemory())
+        {
+            return;
+        }
         catch (SqliteException e) { why = e.Message; }
         catch (ForeignStoreException e) { why = e.Message; }
         Close();
@@ -283,6 +287,40 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
             _log.Error($"preference store {Path} is unreadable ({why}); moved to {aside} and started afresh (no last-good copy to restore)");
         else
             _log.Error($"preference store {Path} is unreadable ({why}); moved to {aside} and restored from the last-good copy of {restored:yyyy-MM-dd HH:mm:ss} UTC: {CountAndDescribe()}");
+    }
+
+    // A file that cannot even be opened for writing (it and its folder read-only) is still read, unchanged, and the
+    // run goes on in memory. False when it cannot be read that way either.
+    private bool TryReadOnlyCopyIntoMemory()
+    {
+        Close();
+        try
+        {
+            _db = new SqliteConnection(new SqliteConnectionStringBuilder
+            {
+                DataSource = new Uri(Path).AbsoluteUri + "?immutable=1",
+                Mode = SqliteOpenMode.ReadOnly,
+                Pooling = false,
+            }.ToString());
+            _db.Open();
+            if (!string.Equals(Scalar("PRAGMA quick_check;"), "ok", StringComparison.OrdinalIgnoreCase)) return FailReadOnlyRead();
+            CheckSchema();
+            var n = HasPrefsTable() ? LoadAllIntoMemory() : 0;
+            Close();
+            _log.Warning($"preference store {Path} is read-only; its {n} values are read and kept, and this run's changes stay in memory");
+            return true;
+        }
+        catch (Exception e) when (e is SqliteException or ForeignStoreException)
+        {
+            return FailReadOnlyRead();
+        }
+    }
+
+    private bool FailReadOnlyRead()
+    {
+        _unwritten.Clear();
+        Close();
+        return false;
     }
 
     // Replaces the (moved-aside) store with the last-good copy when that copy passes the check; its taken time, or null.

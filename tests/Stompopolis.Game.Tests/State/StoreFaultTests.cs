@@ -23,7 +23,7 @@ public class StoreFaultTests
         using var db = new SqliteConnection($"Data Source={Path.Combine(dir, "prefs.db")};Pooling=False");
         db.Open();
         using var cmd = db.CreateCommand();
-        cmd.CommandText = "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, ival INTEGER NOT NULL, sval TEXT) WITHOUT ROWID;";
+        cmd.CommandText = "PRAGMA journal_mode=WAL; CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, ival INTEGER NOT NULL, sval TEXT) WITHOUT ROWID;";
         cmd.ExecuteNonQuery();
         foreach (var (key, kind, ival, sval) in rows)
         {
@@ -89,19 +89,27 @@ public class StoreFaultTests
         }
     }
 
-    [Fact]
-    public void ReadOnlyStore_IsFoundOnceAtStart_OldValuesAreKept_WritesStayInMemory()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ReadOnlyStore_IsFoundOnceAtStart_OldValuesAreKept_WritesStayInMemory(bool folderToo)
     {
-        var prefs = "";
+        var locked = new List<string>();
+        var dir = "";
         try
         {
-            using var h = new GameHarness(prepare: dir =>
+            using var h = new GameHarness(prepare: d =>
             {
-                WriteStore(dir, ("coins", 0, 1234, null), ("UnLckLevels1E", 0, 6, null), ("IsRated", 1, 0, "true"));
-                prefs = Path.Combine(dir, "prefs.db");
-                MakeReadOnly(prefs);
+                dir = d;
+                WriteStore(d, ("coins", 0, 1234, null), ("UnLckLevels1E", 0, 6, null), ("IsRated", 1, 0, "true"));
+                var file = Path.Combine(d, "prefs.db");
+                MakeReadOnly(file);
+                locked.Add(file);
+                if (!folderToo) return;
+                MakeReadOnly(d);
+                locked.Add(d);
             });
-            if (!IsReadOnly(prefs)) return; // neither the mode bits nor the immutable flag hold here: nothing to show
+            if (!locked.TrueForAll(IsReadOnly)) return; // neither the mode bits nor the immutable flag hold here: nothing to show
             h.OpenMenu();
             Assert.True(Store(h).InMemoryOnly);
             Assert.Equal(1, Lines(h, "is read-only"));
@@ -111,11 +119,14 @@ public class StoreFaultTests
             h.Prefs.SetString("dino3", "true");
             Assert.Equal(1334, h.Prefs.GetInt("coins"));
             Assert.Equal("true", h.Prefs.GetString("dino3"));
-            Assert.DoesNotContain(h.Log.Captured, l => l.Message.Contains("Exception", StringComparison.Ordinal));
+            Assert.Equal(0, Lines(h, "Exception"));
+            Assert.Empty(Directory.GetFiles(dir, "prefs.db.corrupt-*"));
         }
         finally
         {
-            if (prefs != "") Undo(prefs);
+            for (var i = locked.Count - 1; i >= 0; i--) Undo(locked[i]);
+            if (dir != "")
+                try { Directory.Delete(dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
     }
 
@@ -276,12 +287,14 @@ public class StoreFaultTests
 
     private static void MakeReadOnly(string path)
     {
+        var folder = Directory.Exists(path);
         if (OperatingSystem.IsWindows())
         {
-            File.SetAttributes(path, FileAttributes.ReadOnly);
+            if (!folder) File.SetAttributes(path, FileAttributes.ReadOnly);
             return;
         }
-        File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+        File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead
+            | (folder ? UnixFileMode.UserExecute | UnixFileMode.GroupExecute | UnixFileMode.OtherExecute : 0));
         if (IsReadOnly(path)) return;
         // Root writes past the mode bits; the immutable flag stops it where the file system has one.
         Run("chattr", "+i", path);
@@ -291,17 +304,25 @@ public class StoreFaultTests
     {
         if (OperatingSystem.IsWindows())
         {
-            File.SetAttributes(path, FileAttributes.Normal);
+            if (File.Exists(path)) File.SetAttributes(path, FileAttributes.Normal);
             return;
         }
         Run("chattr", "-i", path);
-        try { File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite); } catch (IOException) { }
+        var mode = UnixFileMode.UserRead | UnixFileMode.UserWrite | (Directory.Exists(path) ? UnixFileMode.UserExecute : 0);
+        try { File.SetUnixFileMode(path, mode); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 
     private static bool IsReadOnly(string path)
     {
         try
         {
+            if (Directory.Exists(path))
+            {
+                var probe = Path.Combine(path, "write-probe");
+                File.WriteAllText(probe, "");
+                File.Delete(probe);
+                return false;
+            }
             using var f = new FileStream(path, FileMode.Open, FileAccess.ReadWrite);
             return false;
         }
