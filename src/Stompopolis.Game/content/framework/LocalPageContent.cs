@@ -8,7 +8,7 @@ namespace Stompopolis.Game.Content.Framework;
 
 /// <summary>
 /// The reader for the game's own pages: a navy panel over a dimmed screen, the title in yellow, twelve rows of
-/// white text, and a teal scroll bar with arrow buttons on the right.
+/// white text, and a teal scroll bar between "Up" and "Down" buttons on the right.
 /// </summary>
 internal static class LocalPageContent
 {
@@ -37,8 +37,8 @@ internal static class LocalPageContent
         track.RaycastTarget = false;
         var thumb = UiFactory.Panel(track.GameObject, "LocalPageThumb", V(22, 80), V(0, 0), MenuStyle.Secondary, 11f, false);
         thumb.RaycastTarget = false;
-        var up = MenuStyle.SecondaryButton(panel.GameObject, "LocalPageUpBtn", "▲", V(72, 64), V(480, 176), 30f);
-        var down = MenuStyle.SecondaryButton(panel.GameObject, "LocalPageDownBtn", "▼", V(72, 64), V(480, -248), 30f);
+        var up = MenuStyle.SecondaryButton(panel.GameObject, "LocalPageUpBtn", "Up", V(100, 64), V(480, 176), 26f);
+        var down = MenuStyle.SecondaryButton(panel.GameObject, "LocalPageDownBtn", "Down", V(100, 64), V(480, -248), 26f);
         var position = UiFactory.Label(panel.GameObject, "LocalPagePosition", "", V(300, 30), V(-50, -298), 22f);
         var close = CloseButton(panel.GameObject, "LocalPageCloseBtn", V(510, 290));
 
@@ -51,6 +51,8 @@ internal static class LocalPageContent
         c.TrackHeight = trackHeight;
         c.PositionTxt = position;
         c.HeadingColor = MenuStyle.Primary;
+        // About eleven canvas units a character at the rows' size: 78 fill the rows' 890 with a margin.
+        c.WrapWidth = 78;
         up.Clicked += _ => c.UpClick();
         down.Clicked += _ => c.DownClick();
         close.Clicked += _ => c.Close();
