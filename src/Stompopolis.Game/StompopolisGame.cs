@@ -63,6 +63,12 @@ public static class StompopolisGame
     /// written, the level goes through the level-start rule (never past the highest unlocked level), and the level
     /// scene opens through the loading scene.
     /// </summary>
+    /// <summary>Ends a run: the last moment the game ran is stamped, so the next start measures the time away from it.</summary>
+    public static void Stop(GameEngine engine)
+    {
+        if (Rewards.DateController.Instance is { IsDestroyed: false } dates) dates.StampAtExit();
+    }
+
     public static void StartLevelDirectly(GameEngine engine, int chosen)
     {
         State.Progress.WriteCreationDefaults(engine.Prefs);

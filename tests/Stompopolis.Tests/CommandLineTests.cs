@@ -11,6 +11,24 @@ public class CommandLineTests
         Assert.True(File.Exists(Path.Combine(dir, "prefs.db")));
     }
 
+    [Fact]
+    public void EndOfARun_StampsWhenTheGameLastRan()
+    {
+        var dir = GameProcess.TempDir();
+        var dayAgo = DateTime.Now.AddDays(-1).ToBinary().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        using (var store = new Stompopolis.Engine.SqlitePreferenceStore(Path.Combine(dir, "prefs.db"), new Stompopolis.Engine.Log { ToConsole = false }))
+            store.SetString("OfflineEarningsLastTime", dayAgo);
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        var (code, _, err) = GameProcess.Run(TimeSpan.FromMinutes(2), "--headless", "--seconds", "2", "--data-dir", dir);
+        Assert.True(code == 0, err);
+        string stamp;
+        using (var store = new Stompopolis.Engine.SqlitePreferenceStore(Path.Combine(dir, "prefs.db"), new Stompopolis.Engine.Log { ToConsole = false }))
+            stamp = store.GetString("OfflineEarningsLastTime");
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        var at = DateTime.FromBinary(long.Parse(stamp, System.Globalization.CultureInfo.InvariantCulture));
+        Assert.InRange(DateTime.Now - at, TimeSpan.Zero, TimeSpan.FromMinutes(2));
+    }
+
     [Theory]
     [InlineData("--level", "30")]
     [InlineData("--dino", "-1")]

@@ -67,8 +67,20 @@ public sealed partial class AdManager
             e_publisher.Brackenly => "Privacy-Policy.html",
             _ => null,
         };
-        if (page != null && PublisherBaseUrls.TryGetValue(m_publisher, out var baseUrl)) App.OpenUrl(baseUrl + page);
-        else Log.Info("privacy policy: no page for publisher " + (int)m_publisher);
+        if (page == null || !PublisherBaseUrls.TryGetValue(m_publisher, out var baseUrl))
+        {
+            Log.Info("privacy policy: no page for publisher " + (int)m_publisher);
+            return;
+        }
+        var url = baseUrl + page;
+        // A page of the game's own folder is read inside the game; web pages open in the system browser.
+        if (Platform.LocalPages.OwnPage(url, Platform.GameSettings.EmbeddedPublisherPath()) is { } path)
+        {
+            if (LocalPageView.instance is { IsDestroyed: false } view) view.Show(path);
+            else Log.Warning("privacy policy: no page reader in this run for " + url);
+            return;
+        }
+        App.OpenUrl(url);
     }
 
     // No game-services service in this game: the entry points exist and do nothing.

@@ -52,7 +52,7 @@ public class MenuAdPage : Component
         {
             if (AdManager.instance?.MenuAdTexture is { } tex) MenuAdImg.Picture = tex.Name;
             MenuAdImg.Color = MenuAdImg.Color.WithAlpha(0f);
-            Tweens.FadeTo(MenuAdImg.GameObject, 1f, new TweenOptions { Time = 1f, Ease = "linear", IgnoreTimeScale = true });
+            Tweens.FadeTo(MenuAdImg.GameObject, 1f, new TweenOptions { Time = 1f, IgnoreTimeScale = true });
         }
         if (CloseBtn != null)
         {

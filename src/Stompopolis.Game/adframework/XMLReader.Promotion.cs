@@ -13,7 +13,7 @@ public sealed partial class XMLReader
         var m = Manager;
         if (m == null || MainMenuAdNode == null) return;
         var c = m.M_Ad_Configs;
-        var node = MainMenuAdNode.Element(App.ApplicationId);
+        var node = ElementNamed(MainMenuAdNode, App.ApplicationId);
         if (node == null)
         {
             var side = m.b_IslandScape ? "Landscape" : "Portrait";
@@ -42,6 +42,14 @@ public sealed partial class XMLReader
         }
         if (c.MenuAdImgLink.Length > 0) StartRoutine(LoadMenuAd());
         if (c.ExitAdImgLink.Length > 0) StartRoutine(LoadExitAd());
+    }
+
+    // An application id can be any text; one that cannot be an element name simply names no element here.
+    private static System.Xml.Linq.XElement? ElementNamed(System.Xml.Linq.XElement parent, string? name)
+    {
+        if (string.IsNullOrEmpty(name)) return null;
+        try { return parent.Element(name); }
+        catch (System.Xml.XmlException) { return null; }
     }
 
     /// <summary>Downloads the menu advertisement picture.</summary>

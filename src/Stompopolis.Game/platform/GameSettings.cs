@@ -45,6 +45,9 @@ public sealed partial class GameSettings
     /// <summary>Keep log output on even when the configuration's debug flag is off.</summary>
     public bool KeepLogOn { get; set; }
 
+    /// <summary>The full path of the game's own publisher folder.</summary>
+    public static string EmbeddedPublisherPath() => Path.Combine(AppContext.BaseDirectory, EmbeddedPublisherFolder);
+
     /// <summary>The game's own publisher folder as a <c>file:</c> address ending with "/".</summary>
     public static string EmbeddedPublisherUrl()
     {

@@ -9,6 +9,9 @@ public enum SimulatedAdState { Created, Loading, Loaded, Failed, Showing, Finish
 /// </summary>
 public abstract class SimulatedAd : IAdUnit
 {
+    /// <summary>The failure message of a load asked for while the network is unreachable.</summary>
+    public const string NoConnection = "Network error: no connection.";
+
     private volatile SimulatedAdState _state = SimulatedAdState.Created;
     private int _loadGeneration;
 
@@ -52,13 +55,15 @@ public abstract class SimulatedAd : IAdUnit
         LoadCount++;
         _state = SimulatedAdState.Loading;
         var generation = Interlocked.Increment(ref _loadGeneration);
-        var filled = Network.DecideFill(Kind);
+        // Without a connection no request reaches the network: it fails like any unanswered load, through its event.
+        var reachable = Network.Reachable();
+        var filled = reachable && Network.DecideFill(Kind);
         Network.Pump.Raise(() =>
         {
             if (_state != SimulatedAdState.Loading || generation != Volatile.Read(ref _loadGeneration)) return;
             _state = filled ? SimulatedAdState.Loaded : SimulatedAdState.Failed;
             if (filled) RaiseLoaded();
-            else RaiseFailedToLoad("No fill.");
+            else RaiseFailedToLoad(reachable ? "No fill." : NoConnection);
         }, Network.Settings.LoadLatencySeconds);
     }
 

@@ -106,6 +106,13 @@ public sealed class SimulatedAdNetwork : IAdNetwork
         return ad;
     }
 
+    /// <summary>The game's reachability answer; a check that throws counts as no network.</summary>
+    internal bool Reachable()
+    {
+        try { return Engine.App.NetworkReachable(); }
+        catch (Exception) { return false; }
+    }
+
     internal bool DecideFill(AdKind kind)
     {
         lock (_scriptedLoads)

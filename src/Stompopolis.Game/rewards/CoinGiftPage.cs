@@ -41,13 +41,13 @@ public abstract class CoinGiftPage : Component
     {
         if (_claimed) return;
         _claimed = true;
-        FrameworkLink.Pay(GameObject.Engine, coins);
+        var paid = FrameworkLink.Pay(GameObject.Engine, coins);
         if (!IsDestroyed)
         {
             Burst?.SetActive(true);
             Invoke(nameof(Close), 1.5f);
         }
-        FrameworkLink.CoinsToast(coins);
+        FrameworkLink.CoinsToast(paid);
     }
 
     public void Close() => GameObject.SetActive(false);

@@ -74,8 +74,7 @@ public sealed class CoinsAddedPopUp : Component
     {
         if (_claimed) return;
         _claimed = true;
-        FrameworkLink.Pay(Engine, gotCoins);
-        FrameworkLink.CoinsToast(gotCoins);
+        FrameworkLink.CoinsToast(FrameworkLink.Pay(Engine, gotCoins));
         Close();
     }
 
@@ -87,8 +86,7 @@ public sealed class CoinsAddedPopUp : Component
             if (!rewarded || _claimed) return;
             _claimed = true;
             var doubled = FrameworkLink.Doubled(gotCoins);
-            FrameworkLink.Pay(engine, doubled);
-            FrameworkLink.CoinsToast(2L * gotCoins);
+            FrameworkLink.CoinsToast(FrameworkLink.Pay(engine, doubled));
             if (!IsDestroyed) Invoke(nameof(Close), 0.5f);
         });
     }

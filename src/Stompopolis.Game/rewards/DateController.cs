@@ -21,6 +21,14 @@ public sealed class DateController : Component
     public DateTime currentDate_OfflineEarnings;
     public DateTime currentDate_DailyGift;
 
+    /// <summary>
+    /// Seconds of real time between refreshes of the offline-earnings stamp while the game runs, so time spent
+    /// playing never counts as time away, even when the game is stopped without a clean exit.
+    /// </summary>
+    public float StampEverySeconds = 30f;
+
+    private double _lastRunStamp;
+
     internal static void ResetStatics()
     {
         Instance = null;
@@ -36,6 +44,7 @@ public sealed class DateController : Component
 
     protected override void OnFirstRun()
     {
+        _lastRunStamp = Engine.Clock.RealTimeAsDouble;
         if (Prefs.HasKey(OfflineEarningsKey))
         {
             Log.Error("---------------- Timings already saved");
@@ -45,6 +54,18 @@ public sealed class DateController : Component
         SetOfflineEarningLastTime();
         SetDailyGiftLastTime();
     }
+
+    // The first refresh comes a while after the start, so the menu reads the time away before it is replaced.
+    protected override void OnFrame()
+    {
+        var now = Engine.Clock.RealTimeAsDouble;
+        if (now - _lastRunStamp < StampEverySeconds) return;
+        _lastRunStamp = now;
+        SetOfflineEarningLastTime();
+    }
+
+    /// <summary>Stamps the offline-earnings time at the end of a run: the time away starts now.</summary>
+    public void StampAtExit() => SetOfflineEarningLastTime();
 
     public void SetDailyGiftLastTime() => Prefs.SetString(DailyGiftKey, Stamp(LocalNow()));
 

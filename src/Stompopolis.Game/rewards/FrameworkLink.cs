@@ -1,18 +1,16 @@
 using System.Globalization;
 using Stompopolis.Engine;
 using Stompopolis.Game.AdFramework;
+using Stompopolis.Game.State;
 
 namespace Stompopolis.Game.Rewards;
 
 /// <summary>What the reward pages need of the framework manager, each call skipped when the manager is absent.</summary>
 internal static class FrameworkLink
 {
-    /// <summary>The toast " coins added successfully" with the manager's extra figure added to the number shown.</summary>
-    public static void CoinsToast(long coins)
-    {
-        var extra = AdManager.instance?.RewardToWatchAnotherVideo ?? 0;
-        AdManager.ShowToast((extra + coins).ToString(CultureInfo.InvariantCulture) + " coins added successfully");
-    }
+    /// <summary>The toast " coins added successfully" naming <paramref name="paid"/>, what the wallet received.</summary>
+    public static void CoinsToast(int paid) =>
+        AdManager.ShowToast(paid.ToString(CultureInfo.InvariantCulture) + " coins added successfully");
 
     /// <summary>Asks for a rewarded video; without a manager no video can play, so the callback never comes.</summary>
     public static void ShowRewardVideo(Log log, RewardVideoCallback callback)
@@ -21,11 +19,16 @@ internal static class FrameworkLink
         else log.Warning("no framework manager; rewarded video not available");
     }
 
-    /// <summary>Credits through the coin credit, or straight to the wallet when the credit object is not in this run.</summary>
-    public static void Pay(GameEngine engine, int coins)
+    /// <summary>
+    /// Credits through the coin credit, or straight to the wallet when the credit object is not in this run, and
+    /// returns what the wallet received (nothing for a non-positive amount, less at the wallet's ceiling).
+    /// </summary>
+    public static int Pay(GameEngine engine, int coins)
     {
+        var before = (long)Wallet.Balance(engine.Prefs);
         if (CallbacksController.instance is { IsDestroyed: false } c) c.AddCoins(coins);
         else CallbacksController.Credit(engine, coins);
+        return (int)Math.Max(0, Wallet.Balance(engine.Prefs) - before);
     }
 
     /// <summary>Twice <paramref name="coins"/>, held at the largest 32-bit value instead of wrapping negative.</summary>

@@ -57,8 +57,7 @@ public sealed class GiftBoxPopUp : Component
             {
                 // The player watched the video: without the pop-up in this scene, pay the single amount at once.
                 engine.Log.Warning("coin reward pop-up not present; paying the gift directly");
-                FrameworkLink.Pay(engine, coins);
-                FrameworkLink.CoinsToast(coins);
+                FrameworkLink.CoinsToast(FrameworkLink.Pay(engine, coins));
             }
         });
     }

@@ -47,11 +47,24 @@ public sealed class SocialBtnsController : Component
         if (PromoHooks.HideSocialBtns == Close) PromoHooks.HideSocialBtns = null;
     }
 
-    protected override void OnShown() => Open();
+    // Showing the slot serves one turn, whether it was shown by Open or by its parent page.
+    private bool _opening;
+
+    protected override void OnShown()
+    {
+        if (!_opening) Serve();
+    }
 
     public void Open()
     {
-        GameObject.SetActive(true);
+        _opening = true;
+        try { GameObject.SetActive(true); }
+        finally { _opening = false; }
+        Serve();
+    }
+
+    private void Serve()
+    {
         SetText(FBCoinsTxt, FBRewardCoins);
         SetText(YoutubeCoinsTxt, YoutubeRewardCoins);
         SetText(TwitterCoinsTxt, TwitterRewardCoins);

@@ -30,6 +30,7 @@ internal static class Runner
                 code = 0;
             }
             else code = Desktop.DesktopHost.Run(engine, new Desktop.DesktopOptions { Seconds = run.Seconds, Screenshot = run.Screenshot, Windowed = run.Game.Windowed });
+            StompopolisGame.Stop(engine);
             return WriteReport(run, code);
         }
     }

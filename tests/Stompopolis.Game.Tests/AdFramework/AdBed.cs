@@ -17,6 +17,8 @@ internal sealed class AdBed : IDisposable
         H = new GameHarness(o =>
         {
             o.Scene = "MenuSample";
+            // Advertisements need a network; the game's own configuration folder stands in for one.
+            o.Offline = false;
             if (dataDir != null) o.DataDirectory = dataDir;
         });
         var s = AdSettings.Current;

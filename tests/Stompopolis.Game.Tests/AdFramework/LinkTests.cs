@@ -84,9 +84,36 @@ public class LinkTests
         var opened = new List<string>();
         bed.Engine.App.LinkOpener = u => { opened.Add(u); return true; };
         bed.M.m_publisher = publisher;
+        // A publisher on the web: its policy opens in the browser (the game's own folder is read inside the game).
+        bed.M.PublisherBaseUrls[publisher] = "https://pub.example/" + publisher + "/";
         bed.M.ShowMoreGames();
         bed.M.PrivayPolicyClick();
         Assert.Equal(opens ? 2 : 0, opened.Count);
-        if (opens) Assert.EndsWith(privacyPage, opened[1]);
+        if (opens) Assert.Equal("https://pub.example/" + publisher + "/" + privacyPage, opened[1]);
+        Assert.False(LocalPageView.instance!.IsOpen);
+    }
+
+    [Theory]
+    // where the publisher's policy is, whether the game shows it, the log line that says what happened
+    [InlineData("own folder", true, "showing local page")]
+    [InlineData("own folder, missing page", false, "link refused")]
+    [InlineData("another folder", false, "link refused")]
+    [InlineData("web", false, "opening link https://pub.example/q/PrivacyPolicy.html")]
+    public void PrivacyPolicy_OwnFolderPagesShowInside_WebPagesOpenOutside_OtherFilesAreRefused(string where, bool shown, string line)
+    {
+        using var bed = new AdBed();
+        var own = Stompopolis.Game.Platform.GameSettings.EmbeddedPublisherUrl();
+        var elsewhere = new Uri(Path.GetTempPath()).AbsoluteUri;
+        bed.M.m_publisher = e_publisher.Quillfern;
+        bed.M.PublisherBaseUrls[e_publisher.Quillfern] = where switch
+        {
+            "own folder" => own,
+            "own folder, missing page" => own + "images/",
+            "another folder" => elsewhere,
+            _ => "https://pub.example/q/",
+        };
+        bed.M.PrivayPolicyClick();
+        Assert.Equal(shown, LocalPageView.instance!.IsOpen);
+        Assert.True(bed.Logged(line), line);
     }
 }

@@ -31,6 +31,21 @@ public class PromoSurfaceTests
         Assert.True(bed.Logged("------- RunActions pageType=Menu Currentlevelnumber1"));
     }
 
+    [Fact]
+    public void MenuAdPicture_FadesInWithTheLibrarysDefaultEase()
+    {
+        using var bed = new AdBed();
+        bed.M.MenuAdTexture = bed.Picture("menu");
+        var page = MenuAdPage.instance!;
+        page.showMenuAd();
+        Assert.Equal(0f, page.MenuAdImg!.Color.A, 2);
+        bed.H.Seconds(0.3f);
+        // The default ease is fast at first: well past a straight line's 0.3 after a third of a second.
+        Assert.InRange(page.MenuAdImg.Color.A, 0.8f, 0.95f);
+        bed.H.Seconds(0.8f);
+        Assert.Equal(1f, page.MenuAdImg.Color.A, 2);
+    }
+
     [Theory]
     [InlineData("https://example.com/promo", true)]
     [InlineData("market://details?id=com.example", false)]

@@ -34,6 +34,23 @@ public sealed class PromotionAndPicturesTests
         if (logLine != null) Assert.True(bed.Log.Contains(logLine));
     }
 
+    [Theory]
+    [InlineData("com.stompopolis.game")]
+    [InlineData("1st.app")]
+    [InlineData("my game")]
+    [InlineData("")]
+    public void AnApplicationIdThatNamesNoElement_FallsBackToTheOrientation(string applicationId)
+    {
+        using var bed = Bed();
+        bed.Engine.App.ApplicationId = applicationId;
+        bed.ServePromotion(Both.Replace("<com.stompopolis.game mimg=\"/img/pkg.png\" linkto=\"https://a.example/pkg\"/>", "")
+            .Replace("\"/img/", $"\"{bed.Server.Url("/img/")}"));
+        bed.Settle();
+        Assert.Equal("https://a.example/land", bed.C.MenuAdLinkTo);
+        Assert.Equal("https://a.example/exit", bed.C.ExitAdLinkTo);
+        Assert.NotNull(bed.M.MenuAdTexture);
+    }
+
     public static TheoryData<string, string> Unusable => new()
     {
         { "neither element", "<games><Square mimg=\"/img/a.png\" linkto=\"x\"/></games>" },

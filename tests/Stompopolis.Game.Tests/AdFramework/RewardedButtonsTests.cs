@@ -24,7 +24,7 @@ public class RewardedButtonsTests
     public void RewardedButton_PaysOncePerFinishedVideo_AndNothingOtherwise(string button, Outcome outcome)
     {
         SimulatedAdNetwork? net = null;
-        using var h = new GameHarness();
+        using var h = new GameHarness(o => o.Offline = false);
         var s = AdSettings.Current;
         s.LoadLatencySeconds = 0;
         s.RewardedVideoSeconds = 0.1f;

@@ -1,4 +1,5 @@
 using Stompopolis.Engine;
+using Stompopolis.Game.Content;
 using Stompopolis.Game.FrontEnd;
 using Stompopolis.Game.State;
 using Stompopolis.Game.Tests.Harness;
@@ -26,14 +27,56 @@ public class MenuScriptTests
             Assert.True(h.IsActive(name), name);
     }
 
-    [Fact]
-    public void PrivacyButton_AsksTheManagerForThePublishersPolicy()
+    [Theory]
+    [InlineData("PrivacyBtn")]
+    [InlineData("set_btn", "PrivacyPolicyBtn")]
+    public void PrivacyButtons_ShowTheGamesOwnStatement_AsAPageThatScrollsToItsEnd(params string[] presses)
     {
         using var h = new GameHarness().OpenMenu();
-        h.Press("PrivacyBtn");
+        foreach (var name in presses)
+        {
+            h.Press(name);
+            h.Seconds(0.5f);
+        }
         Assert.Contains("privacy", MenuLink.Reports);
-        // The game's own publisher folder is local, so the safe link check refuses it with a line instead of opening it.
-        Assert.True(h.Logged("link refused") || h.Logged("opening link") || h.Logged("privacy policy:"), "the manager was not asked");
+        var view = Stompopolis.Game.AdFramework.LocalPageView.instance!;
+        Assert.True(view.IsOpen);
+        Assert.False(h.Logged("link refused"));
+        Assert.Equal("Privacy statement", h.Text("LocalPageTitle"));
+        string Shown() => string.Join(" ", view.Rows.Select(r => r.Value));
+        Assert.Contains("no servers of its own", Shown());
+        Assert.True(view.LineCount > view.Rows.Length, "the statement fits one screen; nothing to scroll");
+
+        h.Press("LocalPageUpBtn");
+        Assert.Equal(0, view.FirstLine);
+        for (var i = 0; i < 20 && view.FirstLine < view.LastFirstLine; i++) h.Press("LocalPageDownBtn");
+        Assert.Equal(view.LastFirstLine, view.FirstLine);
+        Assert.Contains("this page will say so first.", Shown());
+        var all = ReadAll(h, view);
+        Assert.Contains("What the game sends", all);
+        Assert.Contains("Nothing. The game sends no", all);
+        h.Press("LocalPageDownBtn");
+        Assert.Equal(view.LastFirstLine, view.FirstLine);
+
+        h.Press("LocalPageCloseBtn");
+        Assert.False(view.IsOpen);
+        Assert.Equal(GameScenes.Menu, h.Scene);
+    }
+
+    // Every line of the open page, read by scrolling from the top one line at a time with the down key.
+    private static string ReadAll(GameHarness h, Stompopolis.Game.AdFramework.LocalPageView view)
+    {
+        view.ScrollBy(-view.LineCount);
+        var seen = new List<string> { view.Rows[0].Value };
+        for (var i = 0; i < view.LineCount; i++)
+        {
+            h.Engine.Input.SetKey(Key.Down, true);
+            h.Step();
+            h.Engine.Input.SetKey(Key.Down, false);
+            h.Step();
+            seen.Add(view.Rows[0].Value);
+        }
+        return string.Join(" ", seen) + " " + string.Join(" ", view.Rows.Select(r => r.Value));
     }
 
     [Fact]

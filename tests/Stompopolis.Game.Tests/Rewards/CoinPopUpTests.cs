@@ -42,10 +42,10 @@ public class CoinPopUpTests
 
     [Theory]
     [InlineData(0, 1000, 1000, "1000 coins added successfully")]
-    [InlineData(100, 1000, 1000, "1100 coins added successfully")]
+    [InlineData(100, 1000, 1000, "1000 coins added successfully")]
     [InlineData(0, 0, 0, "0 coins added successfully")]
-    [InlineData(0, -50, 0, "-50 coins added successfully")]
-    public void SingleClaim_PaysOnce_ToastsWithTheManagersExtra_AndClosesAtOnce(int extra, int offer, int credited, string toast)
+    [InlineData(0, -50, 0, "0 coins added successfully")]
+    public void SingleClaim_PaysOnce_ToastsWhatTheWalletReceived_AndClosesAtOnce(int extra, int offer, int credited, string toast)
     {
         using var t = new PopupBed(extra);
         var p = CoinsAddedPopUp.instance!;

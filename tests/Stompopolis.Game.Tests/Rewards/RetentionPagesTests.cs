@@ -33,7 +33,7 @@ public class RetentionPagesTests
         t.Run(1f);
         t.Press(page.GameObject, "Claim");
         Assert.Equal(50, t.Coins);
-        Assert.Equal("-600 coins added successfully", t.Toast.LastMessage);
+        Assert.Equal("0 coins added successfully", t.Toast.LastMessage);
         t.Run(1.6f);
         Assert.False(page.GameObject.ActiveSelf);
     }

@@ -57,4 +57,17 @@ public class SocialSlotTests
         Assert.All(Buttons, b => Assert.False(slot.GameObject.FindChild(b)!.ActiveSelf));
         Assert.False(slot.IsFoundPossibility);
     }
+
+    [Fact]
+    public void ShowingAHiddenSlot_ServesOneTurn()
+    {
+        using var t = new PopupBed();
+        var slot = SocialSlot.Build(t.Bed.Canvas, new(0, 0));
+        Assert.True(slot.GameObject.FindChild("FacebookBtn")!.ActiveSelf);
+        slot.Close();
+        t.Manager.ShowSocialBtns();
+        Assert.True(slot.GameObject.ActiveSelf);
+        Assert.Equal("YoutubeBtn", Buttons.Single(b => slot.GameObject.FindChild(b)!.ActiveSelf));
+        Assert.Equal(2, t.Prefs.GetInt("ScocialBtnType"));
+    }
 }

@@ -17,6 +17,7 @@ public static class FrameworkSurfaces
     public const int MenuAdOrder = 800;
     public const int CrossPromoOrder = 820;
     public const int AdBreakOrder = 950;
+    public const int LocalPageOrder = 1100;
     public const int ExitOrder = 1200;
     public const int ToastOrder = 1300;
 
@@ -31,6 +32,7 @@ public static class FrameworkSurfaces
         AdBreakContent.Build(root);
         ToastContent.Build(root);
         CrossPromoContent.Build(root);
+        LocalPageContent.Build(root);
         return root;
     }
 
