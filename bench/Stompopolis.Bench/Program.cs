@@ -8,6 +8,7 @@ var benches = new Dictionary<string, Func<string[], int>>(StringComparer.Ordinal
     ["levelrender"] = LevelRenderBench.Run,
     ["render"] = RenderBench.Run,
     ["city"] = CityBench.Run,
+    ["startsections"] = StartSectionsBench.Run,
     ["all"] = Stompopolis.Bench.All.AllBench.Run,
     ["part"] = Stompopolis.Bench.All.BenchParts.Run,
 };

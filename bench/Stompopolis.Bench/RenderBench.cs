@@ -24,6 +24,7 @@ internal static class RenderBench
         if (args.Length >= 2 && args[0] == "sample") return Sample(args[1]);
         var shot = Array.IndexOf(args, "--shot") is var si and >= 0 && si + 1 < args.Length ? args[si + 1] : null;
         var sizes = args.TakeWhile(a => !a.StartsWith("--")).Select(int.Parse).ToArray();
+        _noSky = args.Contains("--no-sky");
         if (sizes.Length == 0) sizes = [2_000, 10_000];
         var rows = Measure(sizes, Frames, !args.Contains("--no-shadows"), shot);
         if (rows == null) { Console.Error.WriteLine("no window (no DISPLAY?)"); return 1; }
@@ -93,6 +94,9 @@ internal static class RenderBench
         Raylib.EndDrawing();
     }
 
+    // Without the sky gradient the renderer's fixed per-frame fill can be told apart from the rest.
+    private static bool _noSky;
+
     // A city-like field of mixed primitives filling the view.
     private static GameEngine Build(int n)
     {
@@ -103,6 +107,7 @@ internal static class RenderBench
             var cam = s.CreateObject("Camera");
             var c = cam.AddComponent<ECamera>();
             c.Far = 400f;
+            if (_noSky) c.DrawSky = false;
             cam.Transform.Position = new Vector3(0, 45, 70);
             cam.Transform.LookAt(new Vector3(0, 0, -10));
             var sun = s.CreateObject("Sun");
