@@ -45,6 +45,7 @@ internal static class StartSectionsBench
         GameEngine? engine = null;
         Time("StompopolisGame.Create (prefs, settings)", () => engine = StompopolisGame.Create(new GameOptions { DataDirectory = dir, Windowed = true }, new Log { ToConsole = false }));
         Time("StompopolisGame.Start (boot scene)", () => StompopolisGame.Start(engine!));
+        Time("KindPictures.Register (first: paints icons)", () => Game.Content.Level.KindPictures.Register(engine!));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Time("InitWindow", () => Raylib.InitWindow(1280, 720, "sections"));
         Time("primitive meshes (ShapeMeshes.Build, 6 x 3 lods)", () =>

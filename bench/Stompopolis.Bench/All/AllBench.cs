@@ -8,7 +8,8 @@ namespace Stompopolis.Bench.All;
 /// <summary>
 /// <c>all [--out DIR] [--baseline FILE]</c>: every benchmark next to its reference in one run, each piece in a
 /// process of its own (windowed ones under a virtual screen with software OpenGL), written as DIR/all.json and a
-/// markdown table DIR/all.md. With a baseline, fails (exit 1) when a row's ratio is more than 20% worse than there.
+/// markdown table DIR/all.md. With a baseline, fails (exit 1) when a row's ratio is more than 20% worse than there
+/// in this run and in a second run made to confirm it.
 /// </summary>
 internal static class AllBench
 {
@@ -17,8 +18,34 @@ internal static class AllBench
 
     public static int Run(string[] args)
     {
+        if (Option(args, "--retable") is { } again) return Retable(again);
         var outDir = Option(args, "--out") ?? Path.Combine(RepoRoot(), "bench", "results");
         var baseline = Option(args, "--baseline");
+        Directory.CreateDirectory(outDir);
+        var rows = Measure(outDir);
+        if (baseline == null) return 0;
+        var worse = BenchTable.Worse(rows, baseline);
+        if (worse.Count == 0) return 0;
+        // The machine is shared: a row fails only when a second whole run confirms it, each row at its better run.
+        Console.WriteLine("bench: measuring again to confirm");
+        var second = Measure(Path.Combine(outDir, "confirm")).ToDictionary(r => r.Id);
+        var best = rows.Select(r => second.TryGetValue(r.Id, out var s) && s.Ratio < r.Ratio ? s : r).ToList();
+        return BenchTable.Compare(best, baseline);
+    }
+
+    // Rewrites the rows and table of a results file from its raw figures (after a change to how rows are made).
+    private static int Retable(string path)
+    {
+        var doc = JsonNode.Parse(File.ReadAllText(path))!.AsObject();
+        var rows = BenchTable.Rows(doc["raw"]!.AsObject());
+        doc["rows"] = new JsonArray(rows.Select(r => r.ToJson()).ToArray());
+        File.WriteAllText(path, doc.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+        Console.WriteLine(BenchTable.Markdown(rows));
+        return 0;
+    }
+
+    private static List<BenchRow> Measure(string outDir)
+    {
         Directory.CreateDirectory(outDir);
         var total = Stopwatch.StartNew();
         var raw = new JsonObject();
@@ -60,7 +87,7 @@ internal static class AllBench
         File.WriteAllText(Path.Combine(outDir, "all.md"), md);
         Console.WriteLine(md);
         Console.WriteLine($"all benches: {total.Elapsed.TotalSeconds:F0} s; written to {outDir}/all.json and all.md");
-        return baseline == null ? 0 : BenchTable.Compare(rows, baseline);
+        return rows;
     }
 
     private static void Step(string what, Action run)

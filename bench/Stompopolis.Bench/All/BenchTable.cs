@@ -53,8 +53,9 @@ internal static class BenchTable
             var r = raw[key]!;
             var ms = D(r["median_ms"]);
             var floor = D(r["empty_frame_ms"]);
+            // Against the goal: an empty frame is too small and too noisy under Xvfb to divide by; it is the floor.
             rows.Add(new(key, $"level 8 drawn at {r["width"]}×{r["height"]}, median frame", $"{F(ms)} ms ({F(1000 / ms, "0")} fps)",
-                $"empty frame {F(floor)} ms", ms / floor, $"≥ {fps} fps ({F(1000 / fps)} ms)", ms <= 1000 / fps));
+                $"goal; empty frame {F(floor)} ms", ms / (1000 / fps), $"≥ {fps} fps ({F(1000 / fps)} ms)", ms <= 1000 / fps));
         }
 
         var c = raw["campaign"]!;
@@ -113,20 +114,23 @@ internal static class BenchTable
     }
 
     /// <summary>Exit code 1 when a row's ratio is more than 20% worse than in <paramref name="baselinePath"/>.</summary>
-    public static int Compare(IEnumerable<BenchRow> rows, string baselinePath)
+    public static int Compare(IEnumerable<BenchRow> rows, string baselinePath) => Worse(rows, baselinePath).Count == 0 ? 0 : 1;
+
+    /// <summary>The ids of the rows more than 20% worse than in <paramref name="baselinePath"/>, each reported.</summary>
+    public static List<string> Worse(IEnumerable<BenchRow> rows, string baselinePath)
     {
         var doc = JsonNode.Parse(File.ReadAllText(baselinePath))!;
         var base_ = doc["rows"]!.AsArray().ToDictionary(r => r!["id"]!.GetValue<string>(), r => D(r!["ratio"]));
-        var failed = 0;
+        var failed = new List<string>();
         foreach (var r in rows)
         {
             if (!base_.TryGetValue(r.Id, out var b)) { Console.WriteLine($"bench: {r.Id}: no baseline"); continue; }
             var worse = r.Ratio > b * Tolerance && r.Ratio - b > AbsoluteFloor;
             if (!worse) continue;
-            failed++;
+            failed.Add(r.Id);
             Console.WriteLine($"bench: {r.Id}: ratio {F(r.Ratio, "0.000")} is more than 20% worse than the baseline's {F(b, "0.000")}");
         }
-        Console.WriteLine(failed == 0 ? "bench: every ratio within 20% of the baseline" : $"bench: {failed} ratio(s) worse than the baseline");
-        return failed == 0 ? 0 : 1;
+        Console.WriteLine(failed.Count == 0 ? "bench: every ratio within 20% of the baseline" : $"bench: {failed.Count} ratio(s) worse than the baseline");
+        return failed;
     }
 }
