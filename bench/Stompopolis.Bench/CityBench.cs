@@ -66,7 +66,8 @@ internal static class CityBench
         return props;
     }
 
-    private static void PhysicsComparison(int steps)
+    /// <summary>Median ms of the engine's physics step and of bare Jitter2 stepping the same bodies.</summary>
+    public static (double Engine, double Bare) PhysicsComparison(int steps)
     {
         var (engine, city, _) = Build();
         using var _e = engine;
@@ -120,6 +121,7 @@ internal static class CityBench
         var e = Stats.Percentile(engineTimes, 50);
         var j = Stats.Percentile(bareTimes, 50);
         Console.WriteLine($"physics step median: engine {e:F3} ms, bare Jitter2 {j:F3} ms, ratio {e / j:F2}");
+        return (e, j);
     }
 
     private static void Frames(int frames)

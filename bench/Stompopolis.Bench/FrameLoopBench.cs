@@ -15,11 +15,16 @@ internal static class FrameLoopBench
     {
         var sizes = args.Length > 0 ? args.Select(int.Parse).ToArray() : new[] { 1_000, 10_000, 50_000 };
         Console.WriteLine("objects  median_ms  p99_ms  bytes_per_frame");
-        foreach (var n in sizes) Measure(n);
+        foreach (var n in sizes)
+        {
+            var (median, p99, bytes) = Measure(n, 600);
+            Console.WriteLine($"{n,7}  {median,9:F3}  {p99,6:F3}  {bytes,15:F1}");
+        }
         return 0;
     }
 
-    private static void Measure(int n)
+    /// <summary>Median and p99 ms per frame and bytes allocated per frame over <paramref name="frames"/> frames.</summary>
+    public static (double Median, double P99, double Bytes) Measure(int n, int frames)
     {
         using var engine = new GameEngine(new MemoryPreferenceStore(), new Log { ToConsole = false });
         engine.Scenes.Register("Bench", s =>
@@ -37,7 +42,6 @@ internal static class FrameLoopBench
         const float dt = 1f / 60f;
         for (var i = 0; i < 240; i++) engine.Step(dt); // warm up: first runs, JIT, routines in flight
 
-        const int frames = 600;
         var times = new double[frames];
         GC.Collect();
         var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -49,7 +53,7 @@ internal static class FrameLoopBench
             times[i] = sw.Elapsed.TotalMilliseconds;
         }
         var bytes = (GC.GetAllocatedBytesForCurrentThread() - bytesBefore) / (double)frames;
-        Console.WriteLine($"{n,7}  {Stats.Percentile(times, 50),9:F3}  {Stats.Percentile(times, 99),6:F3}  {bytes,15:F1}");
+        return (Stats.Percentile(times, 50), Stats.Percentile(times, 99), bytes);
     }
 
     private sealed class Spinner : Component

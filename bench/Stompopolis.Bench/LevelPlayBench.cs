@@ -17,6 +17,18 @@ internal static class LevelPlayBench
     public static int Run(string[] args)
     {
         var level = args.Length > 0 ? int.Parse(args[0]) : 10;
+        var r = Measure(level, 1200);
+        Console.WriteLine("level  median_ms  p99_ms  bytes_per_frame  points_scored  live_components  bodies");
+        Console.WriteLine($"{level,5}  {r.Median,9:F3}  {r.P99,6:F3}  {r.BytesPerFrame,15}  {r.Points,13}  {r.LiveComponents,15}  {r.Bodies,6}");
+        return 0;
+    }
+
+    /// <summary>What one level's run measured.</summary>
+    public readonly record struct Result(double Median, double P99, long BytesPerFrame, int Points, int LiveComponents, int Bodies);
+
+    /// <summary>Plays <paramref name="level"/> headless and times <paramref name="frames"/> frames after a warm-up.</summary>
+    public static Result Measure(int level, int frames)
+    {
         var dir = Path.Combine(Path.GetTempPath(), "stompopolis-bench-" + Guid.NewGuid().ToString("N"));
         try
         {
@@ -40,7 +52,6 @@ internal static class LevelPlayBench
             }
             for (var i = 0; i < 240; i++) { Drive(); engine.Step(dt); } // warm up: first runs, JIT, first hits
 
-            const int frames = 1200;
             var times = new double[frames];
             GC.Collect();
             var hitsBefore = DinoCollider.myScript?.ScoreInGame ?? 0;
@@ -55,10 +66,9 @@ internal static class LevelPlayBench
             }
             var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
             var points = (DinoCollider.myScript?.ScoreInGame ?? 0) - hitsBefore;
-            Console.WriteLine("level  median_ms  p99_ms  bytes_per_frame  points_scored  live_components  bodies");
-            Console.WriteLine($"{level,5}  {Stats.Percentile(times, 50),9:F3}  {Stats.Percentile(times, 99),6:F3}  {bytes / frames,15}  {points,13}  {engine.LiveComponentCount,15}  {engine.Physics.BodyCount,6}");
+            var result = new Result(Stats.Percentile(times, 50), Stats.Percentile(times, 99), bytes / frames, points, engine.LiveComponentCount, engine.Physics.BodyCount);
             engine.Dispose();
-            return 0;
+            return result;
         }
         finally
         {

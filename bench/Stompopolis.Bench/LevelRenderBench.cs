@@ -36,6 +36,19 @@ internal static class LevelRenderBench
     {
         var level = args.Length > 0 && int.TryParse(args[0], out var l) ? l : 8;
         var shot = Array.IndexOf(args, "--shot") is var si and >= 0 && si + 1 < args.Length ? args[si + 1] : null;
+        var r = Measure(level, 1280, 720, 900, shot);
+        if (r.Frames == 0) { Console.Error.WriteLine("no frames measured (no DISPLAY?)"); return 1; }
+        Console.WriteLine("level  frames  median_ms  p95_ms  median_fps  points_scored");
+        Console.WriteLine($"{level,5}  {r.Frames,6}  {r.Median,9:F2}  {r.P95,6:F2}  {1000 / r.Median,10:F0}  {r.Points,13}");
+        return 0;
+    }
+
+    /// <summary>What one windowed level run measured (whole-frame milliseconds).</summary>
+    public readonly record struct Result(int Frames, double Median, double P95, int Points);
+
+    /// <summary>Plays <paramref name="level"/> in a <paramref name="width"/> × <paramref name="height"/> window and times <paramref name="frames"/> frames.</summary>
+    public static Result Measure(int level, int width, int height, int frames, string? shot = null)
+    {
         var dir = Path.Combine(Path.GetTempPath(), "stompopolis-render-" + Guid.NewGuid().ToString("N"));
         try
         {
@@ -67,15 +80,12 @@ internal static class LevelRenderBench
                 engine.Input.SetAxisOverride("Horizontal", Steer(engine, engine.Clock.Time - playTime));
                 if (frame - playFrom > 120) times.Add(ms); // past the first hits and shader warm-up
                 points = DinoCollider.myScript?.ScoreInGame ?? points;
-                if (times.Count >= 900) engine.App.Quit();
+                if (times.Count >= frames) engine.App.Quit();
             }
             DesktopHost.Run(engine, new DesktopOptions { VSync = false, Windowed = true, AfterFrame = After, Seconds = 60, Screenshot = shot,
-                LastFrame = () => times.Count >= 899 });
-            if (times.Count == 0) { Console.Error.WriteLine("no frames measured (no DISPLAY?)"); return 1; }
-            var median = Stats.Percentile(times, 50);
-            Console.WriteLine("level  frames  median_ms  p95_ms  median_fps  points_scored");
-            Console.WriteLine($"{level,5}  {times.Count,6}  {median,9:F2}  {Stats.Percentile(times, 95),6:F2}  {1000 / median,10:F0}  {points,13}");
-            return 0;
+                Width = width, Height = height, LastFrame = () => times.Count >= frames - 1 });
+            if (times.Count == 0) return default;
+            return new Result(times.Count, Stats.Percentile(times, 50), Stats.Percentile(times, 95), points);
         }
         finally
         {

@@ -8,6 +8,9 @@ var benches = new Dictionary<string, Func<string[], int>>(StringComparer.Ordinal
     ["levelrender"] = LevelRenderBench.Run,
     ["render"] = RenderBench.Run,
     ["city"] = CityBench.Run,
+    ["startsections"] = StartSectionsBench.Run,
+    ["all"] = Stompopolis.Bench.All.AllBench.Run,
+    ["part"] = Stompopolis.Bench.All.BenchParts.Run,
 };
 BenchRegistry.AddAll(benches);
 

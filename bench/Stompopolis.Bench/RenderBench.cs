@@ -11,7 +11,7 @@ namespace Stompopolis.Bench;
 
 /// <summary>
 /// Milliseconds per frame (vsync off) of N lit primitives of mixed shapes and colours drawn by the game's renderer,
-/// next to raylib drawing the same objects one by one with DrawCube, in one window at 1280 × 720.
+/// next to raylib's own instanced drawing of the same meshes (<see cref="BareInstanced"/>), in one window at 1280 × 720.
 /// <c>render [N…] [--shot file.png]</c>; <c>render sample file.png</c> writes a screenshot of the window sample.
 /// </summary>
 internal static class RenderBench
@@ -24,41 +24,61 @@ internal static class RenderBench
         if (args.Length >= 2 && args[0] == "sample") return Sample(args[1]);
         var shot = Array.IndexOf(args, "--shot") is var si and >= 0 && si + 1 < args.Length ? args[si + 1] : null;
         var sizes = args.TakeWhile(a => !a.StartsWith("--")).Select(int.Parse).ToArray();
+        _noSky = args.Contains("--no-sky");
         if (sizes.Length == 0) sizes = [2_000, 10_000];
-
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(1280, 720, "Stompopolis render benchmark");
-        if (!Raylib.IsWindowReady()) { Console.Error.WriteLine("no window (no DISPLAY?)"); return 1; }
+        var rows = Measure(sizes, Frames, !args.Contains("--no-shadows"), shot);
+        if (rows == null) { Console.Error.WriteLine("no window (no DISPLAY?)"); return 1; }
         Console.WriteLine($"GL renderer: {GlInfo()}");
-        Console.WriteLine("primitives  renderer_median_ms  renderer_p95_ms  drawcube_median_ms  drawcube_p95_ms  speed-up");
-        var textures = new TextureCache(new Log { ToConsole = false });
-        var renderer = new SceneRenderer(textures) { Shadows = !args.Contains("--no-shadows") };
-        foreach (var n in sizes)
-        {
-            using var engine = Build(n);
-            var ours = Time(() => renderer.DrawCameras(engine, 1280, 720));
-            if (shot != null) Screenshot(() => renderer.DrawCameras(engine, 1280, 720), shot.Replace(".png", $"-{n}.png"));
-            var cam = engine.RenderWorld.Cameras[0];
-            var baseline = Time(() => DrawCubes(engine, cam));
-            Console.WriteLine($"{n,10}  {Stats.Percentile(ours, 50),18:0.00}  {Stats.Percentile(ours, 95),15:0.00}  {Stats.Percentile(baseline, 50),18:0.00}  {Stats.Percentile(baseline, 95),15:0.00}  {Stats.Percentile(baseline, 50) / Stats.Percentile(ours, 50),7:0.0}x");
-        }
-        renderer.Dispose();
-        textures.Dispose();
-        Raylib.CloseWindow();
+        Console.WriteLine("primitives  renderer_median_ms  renderer_p95_ms  bare_median_ms  bare_p95_ms  bare/renderer");
+        foreach (var r in rows)
+            Console.WriteLine($"{r.N,10}  {r.Game,18:0.00}  {r.GameP95,15:0.00}  {r.Bare,14:0.00}  {r.BareP95,11:0.00}  {r.Bare / r.Game,7:0.00}x");
         return 0;
     }
 
-    private static List<double> Time(Action draw)
+    /// <summary>One object count: the renderer's and the bare instanced loop's median and p95 ms per frame.</summary>
+    public readonly record struct Row(int N, double Game, double GameP95, double Bare, double BareP95);
+
+    /// <summary>Times the renderer and the bare loop at each size in one 1280 × 720 window; null without a window.</summary>
+    public static List<Row>? Measure(int[] sizes, int frames, bool shadows, string? shot = null)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(1280, 720, "Stompopolis render benchmark");
+        if (!Raylib.IsWindowReady()) return null;
+        var textures = new TextureCache(new Log { ToConsole = false });
+        var renderer = new SceneRenderer(textures) { Shadows = shadows };
+        var bare = new BareInstanced();
+        var rows = new List<Row>();
+        foreach (var n in sizes)
+        {
+            using var engine = Build(n);
+            // Fewer frames where one frame is long, so that the whole sweep stays short.
+            var f = n >= 50_000 ? Math.Min(frames, 40) : frames;
+            var ours = Time(() => renderer.DrawCameras(engine, 1280, 720), f);
+            if (shot != null) Screenshot(() => renderer.DrawCameras(engine, 1280, 720), shot.Replace(".png", $"-{n}.png"));
+            var cam = engine.RenderWorld.Cameras[0];
+            var baseline = Time(() => bare.Draw(engine, cam), f);
+            if (shot != null) Screenshot(() => bare.Draw(engine, cam), shot.Replace(".png", $"-{n}-bare.png"));
+            rows.Add(new Row(n, Stats.Percentile(ours, 50), Stats.Percentile(ours, 95), Stats.Percentile(baseline, 50), Stats.Percentile(baseline, 95)));
+        }
+        bare.Dispose();
+        renderer.Dispose();
+        textures.Dispose();
+        Raylib.CloseWindow();
+        return rows;
+    }
+
+    private static List<double> Time(Action draw, int frames)
     {
         var samples = new List<double>();
-        for (var f = 0; f < Warmup + Frames; f++)
+        var warmup = Math.Min(Warmup, Math.Max(5, frames / 4));
+        for (var f = 0; f < warmup + frames; f++)
         {
             var sw = Stopwatch.StartNew();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
             draw();
             Raylib.EndDrawing();
-            if (f >= Warmup) samples.Add(sw.Elapsed.TotalMilliseconds);
+            if (f >= warmup) samples.Add(sw.Elapsed.TotalMilliseconds);
         }
         return samples;
     }
@@ -74,6 +94,9 @@ internal static class RenderBench
         Raylib.EndDrawing();
     }
 
+    // Without the sky gradient the renderer's fixed per-frame fill can be told apart from the rest.
+    private static bool _noSky;
+
     // A city-like field of mixed primitives filling the view.
     private static GameEngine Build(int n)
     {
@@ -84,6 +107,7 @@ internal static class RenderBench
             var cam = s.CreateObject("Camera");
             var c = cam.AddComponent<ECamera>();
             c.Far = 400f;
+            if (_noSky) c.DrawSky = false;
             cam.Transform.Position = new Vector3(0, 45, 70);
             cam.Transform.LookAt(new Vector3(0, 0, -10));
             var sun = s.CreateObject("Sun");
@@ -113,20 +137,6 @@ internal static class RenderBench
         engine.Scenes.Load("Bench");
         engine.Step(1f / 60f);
         return engine;
-    }
-
-    private static void DrawCubes(GameEngine engine, ECamera cam)
-    {
-        var p = cam.Transform.Position;
-        var c3 = new Camera3D(p, p + cam.Transform.Forward, cam.Transform.Up, cam.FieldOfView, CameraProjection.Perspective);
-        Raylib.BeginMode3D(c3);
-        foreach (var r in engine.RenderWorld.Renderers)
-        {
-            var t = r.Transform;
-            var col = r.Color;
-            Raylib.DrawCubeV(t.Position, t.LossyScale, new Raylib_cs.Color((byte)(col.R * 255), (byte)(col.G * 255), (byte)(col.B * 255), (byte)255));
-        }
-        Raylib.EndMode3D();
     }
 
     private static int Sample(string path)
