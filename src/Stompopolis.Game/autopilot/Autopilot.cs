@@ -158,8 +158,8 @@ public sealed class Autopilot : Component
         }
         if (timer.Is_Temp1 || DinoCollider.Is_LeveComplete)
         {
-            // The page pays for the damage score as the complete sequence last set it (pushes after the win may
-            // raise it until the page shows); contacts come before this call in a frame, the page after it.
+            // The page pays for the damage score set by the winning contact (contacts after the win count nothing);
+            // contacts come before this call in a frame, the page after it.
             _completedDamage = DinoCollider.DamageScore;
             ReleaseSticks();
             return;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stompopolis.Engine;
 using Stompopolis.Engine.Animation;
+using Stompopolis.Engine.Audio;
 
 namespace Stompopolis.Game.CityLife;
 
@@ -38,6 +39,7 @@ public sealed class RoamAnim1 : Component
     {
         DistanceToFind = 80;
         Is_Died = false;
+        SetSoundLoop(true);
     }
 
     /// <inheritdoc />
@@ -71,6 +73,7 @@ public sealed class RoamAnim1 : Component
         if (Is_Died || contact.Other.Tag != "Dinos") return;
         Clips?.Play("DieNew");
         Log.Info("Dino");
+        SetSoundLoop(false);
         Is_Died = true;
     }
 
@@ -78,12 +81,19 @@ public sealed class RoamAnim1 : Component
     public void CallDied()
     {
         Clips?.Play("DieNew");
+        SetSoundLoop(false);
         if (Animal1 is { ChildCount: >= 2 } model)
         {
             model.GetChild(1).SetActive(true);
             model.GetChild(0).SetActive(false);
         }
         Is_Died = true;
+    }
+
+    // The animal's own sound (if it has one) goes on while it lives and ends with its death.
+    private void SetSoundLoop(bool loop)
+    {
+        if (GetComponent<AudioSource>() is { } sound) sound.Loop = loop;
     }
 
     private ClipAnimation? Clips => Animal1?.GetComponent<ClipAnimation>();

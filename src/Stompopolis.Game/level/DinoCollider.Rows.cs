@@ -7,7 +7,7 @@ public partial class DinoCollider
     /// <summary>The contact table: the other object's tag decides points, counting, effects and the push.</summary>
     public void CollionChecker(GameObject O)
     {
-        if (O == null || O.IsDestroyed) return;
+        if (O == null || O.IsDestroyed || LevelHasOutcome) return;
         var task = CityTaskScript.myScript;
         var loose = !LevelBodies.HasBody(O);
         switch (O.Tag)

@@ -54,6 +54,13 @@ public partial class DinoCollider : Component
 
     protected override void OnContact(Contact contact) => Accounting.CollionChecker(contact.Other);
 
+    /// <summary>
+    /// Whether the level in play has an outcome: won (flagged, or the complete sequence raised), or lost until a
+    /// continue clears it. From then on contacts count nothing, so no flag can be raised for a level that is over.
+    /// </summary>
+    internal static bool LevelHasOutcome =>
+        Is_LeveComplete || GameTimerHandler.myScript is { IsDestroyed: false, Is_Temp1: true } or { IsDestroyed: false, Is_LevelFail: true };
+
     /// <summary>The instance that keeps the counters and score for every collider of the dinosaur.</summary>
     internal DinoCollider Accounting => myScript is { IsDestroyed: false } main ? main : this;
 

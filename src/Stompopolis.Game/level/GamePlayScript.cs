@@ -115,6 +115,7 @@ public sealed class GamePlayScript : Component
         if (name == "closeBtnPause")
         {
             Clock.TimeScale = 1f;
+            PlayArea.mYScript?.EndPause();
             FrameworkLink.SetStartFrom(0);
             _obj.Parent?.SetActive(false);
             SmallMap();

@@ -23,7 +23,13 @@ public sealed class GameTimerHandler : Component
 
     internal static void ResetStatics() => myScript = null;
 
-    protected override void OnCreated() => myScript = this;
+    protected override void OnCreated()
+    {
+        myScript = this;
+        // A level scene starts with no outcome: a win flagged in the scene before (a retry from the pause page
+        // before the complete page, level 20 replaying itself) must not win this one.
+        DinoCollider.Is_LeveComplete = false;
+    }
 
     protected override void OnFirstRun()
     {
@@ -35,6 +41,8 @@ public sealed class GameTimerHandler : Component
     public void watchVideoContinue()
     {
         if (PlayArea.mYScript?.PopUpLevelFail?.Parent is { } popUp) popUp.SetActive(false);
+        // A close pressed before the video must not fail the level that goes on.
+        Hud()?.CancelFail();
         mf_LevelCompleteTimer = 60f;
         Is_LevelFail = false;
         Is_Temp1 = false;

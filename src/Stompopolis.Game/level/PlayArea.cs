@@ -24,6 +24,9 @@ public sealed class PlayArea : Component
     public string Sound_LevelFail = "level_fail";
     public string Sound_LevelFail2 = "level_fail";
 
+    // The fail sequence of the current loss has run (a second close, or a give-up after a close, must not repeat it).
+    private bool _failRun;
+
     internal static void ResetStatics() => mYScript = null;
 
     protected override void OnCreated() => mYScript = this;
@@ -57,8 +60,18 @@ public sealed class PlayArea : Component
 
     public void PauseOut()
     {
-        Clock.TimeScale = 1f;
+        EndPause();
         PausePage?.SetActive(false);
+    }
+
+    /// <summary>
+    /// Ends the pause at full speed. The time-off that the pause scheduled must not outlive it: resuming within
+    /// its second would otherwise freeze the game with no pause page to leave it by.
+    /// </summary>
+    public void EndPause()
+    {
+        CancelInvoke(nameof(TimeOff));
+        Clock.TimeScale = 1f;
     }
 
     public void TimeOff() => Clock.TimeScale = 0f;
@@ -132,12 +145,23 @@ public sealed class PlayArea : Component
         Audio.PlayOneShot(Sound_LevelFail);
         DinoController.myScript?.MakeIdle();
         PopUpLevelFail?.Parent?.SetActive(true);
+        _failRun = false;
     }
 
     public void CloseTimePop() => Invoke(nameof(LevelFailPopUp), 1f);
 
+    /// <summary>More time was bought: the level goes on, so nothing of its fail sequence may still come.</summary>
+    public void CancelFail()
+    {
+        CancelInvoke(nameof(LevelFailPopUp));
+        CancelInvoke(nameof(Enable_LF));
+        _failRun = false;
+    }
+
     public void LevelFailPopUp()
     {
+        if (_failRun) return;
+        _failRun = true;
         Audio.PlayOneShot(Sound_LevelFail2);
         PopUpLevelFail?.Parent?.SetActive(false);
         FrameworkLink.RunAction(Actiontype.Lvl_Fail, Level);

@@ -57,6 +57,7 @@ public sealed class WaypointMover : Component
     private RoutineHandle? _routine;
     private ClipAnimation? _clips;
     private int _dir = 1;
+    private bool _idling;
 
     /// <summary>The waypoint being approached.</summary>
     public int currentPoint { get; private set; }
@@ -87,6 +88,7 @@ public sealed class WaypointMover : Component
         if (!moveToPath) Transform.Position = pathContainer[currentPoint];
         IsMoving = true;
         IsPaused = false;
+        _idling = false;
         PlayClip(walkAnim);
         _routine = StartRoutine(Move());
     }
@@ -106,6 +108,7 @@ public sealed class WaypointMover : Component
     {
         if (!IsMoving) return;
         IsPaused = true;
+        _idling = false;
         PlayClip(idleAnim);
         if (seconds > 0f) Invoke(nameof(Resume), seconds);
     }
@@ -128,6 +131,9 @@ public sealed class WaypointMover : Component
     private IEnumerator<Wait> Move()
     {
         var path = pathContainer!;
+        // Waypoints reached since the mover last gave the frame back, and how far they carried it.
+        var arrivals = 0;
+        var travelled = 0f;
         while (true)
         {
             var target = path[currentPoint];
@@ -142,17 +148,37 @@ public sealed class WaypointMover : Component
                     if (dist <= step || dist < 1e-4f)
                     {
                         Transform.Position = target;
+                        travelled += dist;
                         break;
                     }
                     var dir = to / dist;
                     Transform.Position = pos + dir * step;
                     if (orientToPath && (dir.X * dir.X + dir.Z * dir.Z) > 1e-6f)
                         Transform.Rotation = MathUtil.LookRotation(new Vector3(dir.X, 0f, dir.Z), Vector3.UnitY);
+                    SetIdling(false);
                 }
+                arrivals = 0;
+                travelled = 0f;
                 yield return Wait.Frame;
             }
             if (!Advance(path)) yield break;
+            if (++arrivals >= path.Count)
+            {
+                // A whole lap within one frame (a path shorter than a frame's step): the rest waits for the next
+                // frame, and a lap that went nowhere (all points in one place) is no way to go, so the mover idles.
+                SetIdling(travelled < 1e-4f);
+                arrivals = 0;
+                travelled = 0f;
+                yield return Wait.Frame;
+            }
         }
+    }
+
+    private void SetIdling(bool idling)
+    {
+        if (idling == _idling) return;
+        _idling = idling;
+        PlayClip(idling ? idleAnim : walkAnim);
     }
 
     // Picks the next waypoint; false at the end of an open path.

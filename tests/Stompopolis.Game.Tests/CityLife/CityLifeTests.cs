@@ -167,4 +167,27 @@ public sealed class CityLifeTests
         bed.Run(40f);
         Assert.InRange(p.Transform.Position.X, -1.5f, 1.5f);
     }
+    // An animal's own sound loops while it lives and ends with its death, however it dies.
+    [Theory]
+    [InlineData("CallDied")]
+    [InlineData("body contact")]
+    public void Animal_LoopsItsSoundWhileAlive_AndStopsTheLoopWhenItDies(string death)
+    {
+        using var bed = new CityTestBed();
+        var (roam, dino) = Animal(bed, new Vector3(0, 4, 0));
+        roam.Animal1Speed = 0f;
+        var sound = roam.GameObject.AddComponent<Stompopolis.Engine.Audio.AudioSource>();
+        sound.Clip = "animal_bleat";
+        bed.Step();
+        Assert.True(sound.Loop);
+        if (death == "CallDied") roam.CallDied();
+        else
+        {
+            dino.AddComponent<SphereCollider>().Radius = 0.8f;
+            dino.AddComponent<Rigidbody>();
+            bed.Run(1.5f);
+        }
+        Assert.True(roam.Is_Died);
+        Assert.False(sound.Loop);
+    }
 }

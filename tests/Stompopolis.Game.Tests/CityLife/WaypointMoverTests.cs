@@ -95,4 +95,50 @@ public sealed class WaypointMoverTests
         Assert.Equal("Idle", wagonClips.CurrentClip);
         Assert.True(stranger.IsMoving);
     }
+    // Paths on which no waypoint is ever more than a frame's step away. A degenerate one (all its points in one
+    // place) gives the mover nowhere to go, so it stands and idles.
+    [Theory]
+    [InlineData(LoopType.loop, "5,0,5", true)]
+    [InlineData(LoopType.pingPong, "5,0,5", true)]
+    [InlineData(LoopType.random, "5,0,5", true)]
+    [InlineData(LoopType.loop, "5,0,5 5,0,5 5,0,5", true)]
+    [InlineData(LoopType.pingPong, "5,0,5 5,0,5 5,0,5", true)]
+    [InlineData(LoopType.loop, "0,0,0 0.01,0,0 0.01,0,0.01", false)]
+    [InlineData(LoopType.pingPong, "0,0,0 0.01,0,0 0.01,0,0.01", false)]
+    [InlineData(LoopType.random, "0,0,0 0.01,0,0 0.01,0,0.01", false)]
+    public void APathShorterThanAFramesStep_NeverHoldsUpTheFrame(LoopType loop, string points, bool idles)
+    {
+        using var bed = new CityTestBed();
+        var (m, clips) = Mover(bed, loop);
+        var at = points.Split(' ').Select(p => p.Split(',').Select(v => float.Parse(v, System.Globalization.CultureInfo.InvariantCulture)).ToArray())
+            .Select(v => new Vector3(v[0], v[1], v[2])).ToList();
+        m.pathContainer!.Points.Clear();
+        m.pathContainer.Points.AddRange(at);
+
+        // A mover that circles for ever inside one frame never gives the frame back.
+        var frames = new Thread(() => bed.Step(10)) { IsBackground = true };
+        frames.Start();
+        Assert.True(frames.Join(TimeSpan.FromSeconds(30)), "the frames never ended");
+
+        Assert.True(m.IsMoving);
+        Assert.Equal(idles ? "Idle" : "Drive", clips.CurrentClip);
+        var p = m.Transform.Position;
+        Assert.InRange(p.X, at.Min(v => v.X) - 1e-4f, at.Max(v => v.X) + 1e-4f);
+        Assert.InRange(p.Z, at.Min(v => v.Z) - 1e-4f, at.Max(v => v.Z) + 1e-4f);
+    }
+
+    [Fact]
+    public void AMoverWhosePathSpreadsOutAgain_DrivesOn()
+    {
+        using var bed = new CityTestBed();
+        var (m, clips) = Mover(bed, LoopType.loop);
+        m.pathContainer!.Points.Clear();
+        m.pathContainer.Points.AddRange(new[] { new Vector3(1, 0, 1), new Vector3(1, 0, 1) });
+        bed.Step(5);
+        Assert.Equal("Idle", clips.CurrentClip);
+        m.pathContainer.Points[1] = new Vector3(11, 0, 1);
+        bed.Run(0.5f);
+        Assert.Equal("Drive", clips.CurrentClip);
+        Assert.True(m.Transform.Position.X > 2f);
+    }
 }

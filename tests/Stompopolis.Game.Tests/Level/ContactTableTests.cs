@@ -196,10 +196,12 @@ public sealed class ContactTableTests
     [Fact]
     public void HitsBeyondTheTarget_RaiseCounterAndScore_ButNotTheHudNumerator()
     {
-        using var h = Level(1);
+        // Level 4 asks for two stags among other animals, so the extra stags come while the level is still on.
+        using var h = Level(4);
         var dc = DinoCollider.myScript!;
         for (var i = 0; i < 5; i++) dc.CollionChecker(Spawn(h, "Stag"));
-        Assert.Equal((5, 250, 3), (dc.Count_Stag, dc.ScoreInGame, CityTaskScript.myScript!.TargetCountDone));
+        Assert.Equal((5, 250, 2), (dc.Count_Stag, dc.ScoreInGame, CityTaskScript.myScript!.TargetCountDone));
+        Assert.False(DinoCollider.Is_LeveComplete);
     }
 
     [Fact]
