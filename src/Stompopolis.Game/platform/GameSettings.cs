@@ -45,6 +45,9 @@ public sealed partial class GameSettings
     /// <summary>Keep log output on even when the configuration's debug flag is off.</summary>
     public bool KeepLogOn { get; set; }
 
+    /// <summary>Also write the running commentary (debug lines) to engine.log, as --verbose does.</summary>
+    public bool VerboseLog { get; set; }
+
     /// <summary>The game's own publisher folder as a <c>file:</c> address ending with "/".</summary>
     public static string EmbeddedPublisherUrl()
     {
