@@ -53,7 +53,7 @@ public static class StompopolisGame
         var first = Options.Scene ?? GameScenes.Boot;
         if (engine.Scenes.IndexOf(first) < 0)
         {
-            engine.Log.Error($"no scene named '{first}'; opening '{GameScenes.Boot}'");
+            engine.Log.Warning($"no scene named '{first}'; opening '{GameScenes.Boot}'");
             first = GameScenes.Boot;
         }
         engine.Scenes.Load(first);

@@ -17,7 +17,7 @@ public sealed partial class XMLReader
         if (node == null)
         {
             var side = m.b_IslandScape ? "Landscape" : "Portrait";
-            Log.Error(m.b_IslandScape ? "---- Loading landscape Node" : "---- Loading Portrait Node");
+            Log.Debug(m.b_IslandScape ? "---- Loading landscape Node" : "---- Loading Portrait Node");
             node = MainMenuAdNode.Element(side);
         }
         if (node == null)
@@ -53,10 +53,10 @@ public sealed partial class XMLReader
         if (transfer != null) yield return Wait.Until(() => transfer.IsDone);
         if (transfer is not { Succeeded: true })
         {
-            Log.Info("menuAd not loaded=" + (transfer?.Error ?? refusal));
+            Log.Debug("menuAd not loaded=" + (transfer?.Error ?? refusal));
             yield break;
         }
-        Log.Error("------------- MenuAdDownloaded ");
+        Log.Debug("------------- MenuAdDownloaded ");
         m.MenuAdTexture = transfer.Texture;
         if (MenuAdPage.instance?.MenuAdImg is { } img) img.Picture = transfer.Texture!.Name;
     }
@@ -70,7 +70,7 @@ public sealed partial class XMLReader
         if (transfer != null) yield return Wait.Until(() => transfer.IsDone);
         if (transfer is not { Succeeded: true })
         {
-            Log.Info("LoadExitAd not loaded=" + (transfer?.Error ?? refusal));
+            Log.Debug("LoadExitAd not loaded=" + (transfer?.Error ?? refusal));
             yield break;
         }
         m.ExitAdTexture = transfer.Texture;

@@ -89,7 +89,7 @@ public sealed class PlayArea : Component
 
     public void LevelCompleteIn()
     {
-        Log.Info("complte? " + DinoCollider.DamageScore);
+        Log.Debug("complte? " + DinoCollider.DamageScore);
         Audio.PlayOneShot(Sound_LevelComp);
         DinoController.myScript?.MakeIdle();
         Invoke(nameof(LevelUpPopup), 2f);
@@ -115,11 +115,11 @@ public sealed class PlayArea : Component
     {
         if (Scenes.ActiveName != MenuScript.MainGameScene) return;
         var played = CityTask()?.CurrentLevel ?? Level;
-        Log.Info(played + " level data ------------------ " + Prefs.GetInt(MyGameprefs.UnLckLevels1));
+        Log.Debug(played + " level data ------------------ " + Prefs.GetInt(MyGameprefs.UnLckLevels1));
         if (Progress.ApplyUnlockRule(Prefs, played))
         {
             MenuScript.playedLevell = played;
-            Log.Info("!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!! " + played + "--------------------" + Prefs.GetInt(MyGameprefs.UnLckLevels1));
+            Log.Debug("!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!! " + played + "--------------------" + Prefs.GetInt(MyGameprefs.UnLckLevels1));
         }
     }
 
