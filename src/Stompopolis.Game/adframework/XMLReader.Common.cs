@@ -21,7 +21,7 @@ public sealed partial class XMLReader
         }
         catch (ConfigReadException e)
         {
-            Log.Error("common configuration reading stopped: " + e.Message + "; the values read before it stay");
+            Log.Warning("common configuration reading stopped: " + e.Message + "; the values read before it stay");
         }
     }
 

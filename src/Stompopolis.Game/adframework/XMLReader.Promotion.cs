@@ -22,7 +22,7 @@ public sealed partial class XMLReader
         }
         if (node == null)
         {
-            Log.Error("promotion file has neither \"" + App.ApplicationId + "\" nor the orientation element; no menu or exit advertisement");
+            Log.Warning("promotion file has neither \"" + App.ApplicationId + "\" nor the orientation element; no menu or exit advertisement");
             return;
         }
         try
@@ -37,7 +37,7 @@ public sealed partial class XMLReader
         }
         catch (ConfigReadException e)
         {
-            Log.Error("promotion file reading stopped: " + e.Message + "; the values read before it stay");
+            Log.Warning("promotion file reading stopped: " + e.Message + "; the values read before it stay");
             return;
         }
         if (c.MenuAdImgLink.Length > 0) StartRoutine(LoadMenuAd());

@@ -66,7 +66,7 @@ public sealed partial class XMLReader : Component
         var doc = SafeXml.Parse(transfer.Text, out var error);
         if (doc == null) Log.Debug("exception ex=" + error);
         MainNode = doc?.Root is { Name.LocalName: "GameData" } root ? root : null;
-        if (doc != null && MainNode == null) Log.Error("common configuration has no \"GameData\" root");
+        if (doc != null && MainNode == null) Log.Warning("common configuration has no \"GameData\" root");
         ReadAllCommonXmlData();
     }
 

@@ -94,7 +94,7 @@ public sealed partial class GameSettings
             var info = new FileInfo(path);
             if (info.Length > 1024 * 1024)
             {
-                log?.Error($"{path} is larger than 1 MB; built-in settings used");
+                log?.Warning($"{path} is larger than 1 MB; built-in settings used");
                 return new GameSettings();
             }
             var s = JsonSerializer.Deserialize<GameSettings>(File.ReadAllText(path), JsonOptions) ?? new GameSettings();
@@ -103,7 +103,7 @@ public sealed partial class GameSettings
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            log?.Error($"{path} cannot be read ({e.Message}); built-in settings used");
+            log?.Warning($"{path} cannot be read ({e.Message}); built-in settings used");
             return new GameSettings();
         }
     }
