@@ -39,6 +39,9 @@ public sealed class GameOptions
     /// <summary>Play every level from the highest unlocked one to the last.</summary>
     public bool Campaign { get; set; }
 
+    /// <summary>Also log the running commentary (debug lines); settings.json's "VerboseLog" turns it on too.</summary>
+    public bool Verbose { get; set; }
+
     /// <summary>The platform's local application data folder + "Stompopolis".</summary>
     public static string DefaultDataDirectory()
     {

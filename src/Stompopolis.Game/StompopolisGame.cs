@@ -30,6 +30,7 @@ public static class StompopolisGame
         if (!string.IsNullOrWhiteSpace(options.ConfigUrl)) settings.AllCommonUrl = options.ConfigUrl;
         if (!string.IsNullOrWhiteSpace(options.PublisherUrl)) settings.PublisherUrl = options.PublisherUrl;
         Platform.GameSettings.Current = settings;
+        log.Verbose = options.Verbose || settings.VerboseLog;
         engine.App.NetworkReachable = settings.NetworkCheck(options.Offline);
         Platform.AdSettings.Current = Platform.AdSettings.Load(Path.Combine(options.DataDirectory, Platform.GameSettings.FileName), log);
         // Links come from downloaded configuration: checked, and only handed to a browser when a window exists.
@@ -52,7 +53,7 @@ public static class StompopolisGame
         var first = Options.Scene ?? GameScenes.Boot;
         if (engine.Scenes.IndexOf(first) < 0)
         {
-            engine.Log.Error($"no scene named '{first}'; opening '{GameScenes.Boot}'");
+            engine.Log.Warning($"no scene named '{first}'; opening '{GameScenes.Boot}'");
             first = GameScenes.Boot;
         }
         engine.Scenes.Load(first);

@@ -4,12 +4,12 @@ using Stompopolis.Game;
 
 var dataDir = new Option<string?>("--data-dir") { Description = "Folder for preferences, settings and logs" };
 var headless = new Option<bool>("--headless") { Description = "Run without a window, as fast as possible at a fixed 1/60 s step" };
-var seconds = new Option<double?>("--seconds") { Description = "Stop after this many seconds of game time" };
+var seconds = NumberOptions.Seconds("--seconds", "Stop after this many seconds of game time");
 var screenshot = new Option<string?>("--screenshot") { Description = "Windowed: write a PNG of the last frame before exiting" };
-var seed = new Option<int>("--seed") { Description = "Seed of the run's random numbers", DefaultValueFactory = _ => 1 };
+var seed = NumberOptions.Whole("--seed", "Seed of the run's random numbers", "a whole number");
 var offline = new Option<bool>("--offline") { Description = "Behave as if no network were reachable" };
-var level = new Option<int?>("--level") { Description = "Start level N (1 to 20) straight away" };
-var dino = new Option<int?>("--dino") { Description = "Drive dinosaur K (0 to 19)" };
+var level = NumberOptions.Whole("--level", "Start level N (1 to 20) straight away", "a level number (1 to 20)");
+var dino = NumberOptions.Whole("--dino", "Drive dinosaur K (0 to 19)", "a dinosaur number (0 to 19)");
 var windowed = new Option<bool>("--windowed") { Description = "Stay in a window (never switch to full screen)" };
 var scene = new Option<string?>("--scene") { Description = "Open this scene instead of the boot scene" };
 var configUrl = new Option<string?>("--config-url") { Description = "Address of the common configuration for this run" };
@@ -17,10 +17,11 @@ var publisherUrl = new Option<string?>("--publisher-url") { Description = "Publi
 var autoplay = new Option<bool>("--autoplay") { Description = "The autopilot plays (any key or click hands control back)" };
 var campaign = new Option<bool>("--campaign") { Description = "Play every level from the highest unlocked one to level 20" };
 var report = new Option<string?>("--report") { Description = "On exit, write a JSON report of the levels played" };
+var verbose = new Option<bool>("--verbose") { Description = "Also log the running commentary (debug lines) to engine.log" };
 
 var root = new RootCommand("Stompopolis: steer a dinosaur through a toy city and smash it to meet each mission.")
 {
-    dataDir, headless, seconds, screenshot, seed, offline, level, dino, windowed, scene, configUrl, publisherUrl, autoplay, campaign, report,
+    dataDir, headless, seconds, screenshot, seed, offline, level, dino, windowed, scene, configUrl, publisherUrl, autoplay, campaign, report, verbose,
 };
 
 root.SetAction(parse =>
@@ -31,7 +32,7 @@ root.SetAction(parse =>
         {
             DataDirectory = parse.GetValue(dataDir) ?? GameOptions.DefaultDataDirectory(),
             Headless = parse.GetValue(headless),
-            Seed = parse.GetValue(seed),
+            Seed = parse.GetValue(seed) ?? 1,
             Offline = parse.GetValue(offline),
             Level = parse.GetValue(level),
             Dino = parse.GetValue(dino),
@@ -41,6 +42,7 @@ root.SetAction(parse =>
             PublisherUrl = parse.GetValue(publisherUrl),
             Autoplay = parse.GetValue(autoplay),
             Campaign = parse.GetValue(campaign),
+            Verbose = parse.GetValue(verbose),
         },
         Seconds = parse.GetValue(seconds),
         Screenshot = parse.GetValue(screenshot),

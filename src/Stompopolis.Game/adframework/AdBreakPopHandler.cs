@@ -38,7 +38,7 @@ public class AdBreakPopHandler : Component
 
     public void Open()
     {
-        Log.Info("---- AdBreakPop Open");
+        Log.Debug("---- AdBreakPop Open");
         IsOpened = true;
         if (MessageTxt != null) MessageTxt.Value = WaitingText;
         CloseBtn?.SetActive(false);
@@ -47,7 +47,7 @@ public class AdBreakPopHandler : Component
 
     public void Close()
     {
-        Log.Info("---- AdBreakPop Close");
+        Log.Debug("---- AdBreakPop Close");
         IsOpened = false;
         Panel?.SetActive(false);
     }

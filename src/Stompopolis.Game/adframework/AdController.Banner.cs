@@ -7,13 +7,13 @@ public partial class AdController
 {
     public virtual void RequestAdmobBanner()
     {
-        Log.Info("BBBBBBBB ----- RequestAdmobBanner 11111111");
+        Log.Debug("BBBBBBBB ----- RequestAdmobBanner 11111111");
         if (IsBannerAdRequested || IsAdmobBannerAdLoaded)
         {
-            Log.Info("BBBBBBBB ----- RequestAdmobBanner already request or loaded so returning");
+            Log.Debug("BBBBBBBB ----- RequestAdmobBanner already request or loaded so returning");
             return;
         }
-        Log.Info("BBBBBBBB ----- RequestAdmobBanner 222222");
+        Log.Debug("BBBBBBBB ----- RequestAdmobBanner 222222");
         if (Network == null) { Log.Error("BBBBBBBB no advertisement network"); return; }
         IsBannerAdRequested = true;
         IsAdmobBannerAdLoaded = false;
@@ -36,24 +36,24 @@ public partial class AdController
         Send("Admob_BAN_Loaded");
         // The new banner stays hidden until this check decides the current page wants it.
         Manager?.CheckNShowBannerAd();
-        Log.Info("BBBBBBBB admob HandleBannerAdLoaded event received");
+        Log.Debug("BBBBBBBB admob HandleBannerAdLoaded event received");
     }
 
     public void HandleOnBannerAdFailedToLoad(object? sender, AdErrorEventArgs args)
     {
-        Log.Info("BBBBBBBB admob HandleFailedToReceiveBannerAd event received with message: " + args.Message);
+        Log.Debug("BBBBBBBB admob HandleFailedToReceiveBannerAd event received with message: " + args.Message);
         if (sender != null && !ReferenceEquals(sender, AdmobBannerView)) return;
         Send("Admob_BAN_Failed");
         IsBannerAdRequested = false;
     }
 
-    public void HandleOnBannerAdOpened(object? sender, EventArgs args) => Log.Info("BBBBBBBB admob HandleBannerAdOpened");
+    public void HandleOnBannerAdOpened(object? sender, EventArgs args) => Log.Debug("BBBBBBBB admob HandleBannerAdOpened");
 
-    public void HandleOnBannerAdClosed(object? sender, EventArgs args) => Log.Info("BBBBBBBB admob HandleBannerAdClosed event received");
+    public void HandleOnBannerAdClosed(object? sender, EventArgs args) => Log.Debug("BBBBBBBB admob HandleBannerAdClosed event received");
 
     public virtual void ShowAdmobBannerAd()
     {
-        Log.Info("BBBBBBBB ShowAdmobBannerAd IsAdmobBanner Loaded=" + IsAdmobBannerAdLoaded + ":::IsShowingAdmobBannerAd=" + IsShowingAdmobBannerAd);
+        Log.Debug("BBBBBBBB ShowAdmobBannerAd IsAdmobBanner Loaded=" + IsAdmobBannerAdLoaded + ":::IsShowingAdmobBannerAd=" + IsShowingAdmobBannerAd);
         if (!IsAdmobBannerAdLoaded || IsShowingAdmobBannerAd || AdmobBannerView == null) return;
         Send("Admob_BAN_Show");
         AdmobBannerView.Show();
@@ -62,7 +62,7 @@ public partial class AdController
 
     public virtual void HideAdmobBannerAd()
     {
-        Log.Info("BBBBBBBB HideAdmobBannerAd AdmobBannerView=" + (AdmobBannerView?.ToString() ?? "null"));
+        Log.Debug("BBBBBBBB HideAdmobBannerAd AdmobBannerView=" + (AdmobBannerView?.ToString() ?? "null"));
         if (AdmobBannerView == null || !IsAdmobBannerAdLoaded) return;
         AdmobBannerView.Hide();
         IsShowingAdmobBannerAd = false;
@@ -70,7 +70,7 @@ public partial class AdController
 
     public virtual void DestroyAdmobBannerAd()
     {
-        Log.Info("BBBBBBBB Destroy AdmobBannerAd");
+        Log.Debug("BBBBBBBB Destroy AdmobBannerAd");
         if (AdmobBannerView == null) return;
         IsBannerAdRequested = false;
         IsAdmobBannerAdLoaded = false;

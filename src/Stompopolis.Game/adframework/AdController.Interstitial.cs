@@ -7,13 +7,13 @@ public partial class AdController
 {
     public virtual void RequestAdmobInterstitial()
     {
-        Log.Info("IIIIIIIIIIIIII Request Admob Interstitial 1111111");
+        Log.Debug("IIIIIIIIIIIIII Request Admob Interstitial 1111111");
         if (IsInterstitialAdRequested || (AdmobInterstitialAd != null && AdmobInterstitialAd.IsLoaded()))
         {
-            Log.Info("IIIIIIIIIIIIII Admob Ad Ready Already(interstitial) so returning");
+            Log.Debug("IIIIIIIIIIIIII Admob Ad Ready Already(interstitial) so returning");
             return;
         }
-        Log.Info("IIIIIIIIIIIIII Request Admob Interstitial 22222");
+        Log.Debug("IIIIIIIIIIIIII Request Admob Interstitial 22222");
         AdmobInterstitialAd?.Destroy();
         AdmobInterstitialAd = null;
         if (Network == null) { Log.Error("IIIIIIIIIIIIII no advertisement network"); return; }
@@ -30,13 +30,13 @@ public partial class AdController
 
     public void Admob_HandleOnAdLoaded(object? sender, EventArgs args)
     {
-        Log.Info("HandleAdLoaded event received");
+        Log.Debug("HandleAdLoaded event received");
         Send("Admob_INT_Loaded");
     }
 
     public void Admob_HandleOnAdFailedToLoad(object? sender, AdErrorEventArgs args)
     {
-        Log.Info("IIIIIIIIIIIIII HandleFailedToReceiveAd event received with message: " + args.Message);
+        Log.Debug("IIIIIIIIIIIIII HandleFailedToReceiveAd event received with message: " + args.Message);
         // A late answer for an object already replaced says nothing about the one loading now.
         if (sender != null && !ReferenceEquals(sender, AdmobInterstitialAd)) return;
         IsInterstitialAdRequested = false;
@@ -44,11 +44,11 @@ public partial class AdController
     }
 
     public void Admob_HandleOnAdOpened(object? sender, EventArgs args) =>
-        Log.Info("IIIIIIIIIIIIII HandleAdOpened event received");
+        Log.Debug("IIIIIIIIIIIIII HandleAdOpened event received");
 
     public void Admob_HandleOnAdClosed(object? sender, EventArgs args)
     {
-        Log.Info("IIIIIIIIIIIIII HandleAdClosed event received");
+        Log.Debug("IIIIIIIIIIIIII HandleAdClosed event received");
         if (IsInterstitialAdRequested) return;
         AdmobInterstitialAd?.Destroy();
         AdmobInterstitialAd = null;
@@ -56,7 +56,7 @@ public partial class AdController
 
     public virtual void ShowAdmobInterstitial()
     {
-        Log.Info("IIIIIIIIIIIIII ShowAdmobInterstitial");
+        Log.Debug("IIIIIIIIIIIIII ShowAdmobInterstitial");
         if (AdmobInterstitialAd == null || !AdmobInterstitialAd.IsLoaded()) return;
         Send("Admob_INT_Show");
         IsInterstitialAdRequested = false;

@@ -8,13 +8,13 @@ public partial class AdController
 {
     public virtual void RequestAdmobRewardedAd()
     {
-        Log.Info("RRRRRRRR RequestAdmobRewardedAd 111111111");
+        Log.Debug("RRRRRRRR RequestAdmobRewardedAd 111111111");
         if (IsRewardAdRequested || (AdmobRewardedAd != null && AdmobRewardedAd.IsLoaded()))
         {
-            Log.Info("RRRRRRRR RequestAdmobRewardedAd already requested or loaded so returning");
+            Log.Debug("RRRRRRRR RequestAdmobRewardedAd already requested or loaded so returning");
             return;
         }
-        Log.Info("RRRRRRRR RequestAdmobRewardedAd 2222222222");
+        Log.Debug("RRRRRRRR RequestAdmobRewardedAd 2222222222");
         AdmobRewardedAd?.Destroy();
         AdmobRewardedAd = null;
         if (AdBreakMode && AdBreakPopHandler.Instance is { IsOpened: false } pop) pop.Open();
@@ -34,7 +34,7 @@ public partial class AdController
 
     public void HandleRewardedAdLoaded(object? sender, EventArgs args)
     {
-        Log.Info("RRRRRRRR admob HandleRewardedAdLoaded event received");
+        Log.Debug("RRRRRRRR admob HandleRewardedAdLoaded event received");
         if (sender != null && !ReferenceEquals(sender, AdmobRewardedAd)) return;
         Send("Admob_RWD_Loaded");
         if (AdBreakMode) ShowAdmobRewardedAd();
@@ -42,7 +42,7 @@ public partial class AdController
 
     public void HandleRewardedAdFailedToLoad(object? sender, AdErrorEventArgs args)
     {
-        Log.Info("RRRRRRRR admob HandleRewardedAdFailedToLoad event received with message: " + args.Message);
+        Log.Debug("RRRRRRRR admob HandleRewardedAdFailedToLoad event received with message: " + args.Message);
         if (sender != null && !ReferenceEquals(sender, AdmobRewardedAd)) return;
         Send("Admob_RWD_Failed");
         IsRewardAdRequested = false;
@@ -51,11 +51,11 @@ public partial class AdController
     }
 
     public void HandleRewardedAdOpening(object? sender, EventArgs args) =>
-        Log.Info("RRRRRRRR admob HandleRewardedAdOpening event received");
+        Log.Debug("RRRRRRRR admob HandleRewardedAdOpening event received");
 
     public void HandleRewardedAdFailedToShow(object? sender, AdErrorEventArgs args)
     {
-        Log.Info("RRRRRRRR admob HandleRewardedAdFailedToShow event received with message: " + args.Message);
+        Log.Debug("RRRRRRRR admob HandleRewardedAdFailedToShow event received with message: " + args.Message);
         IsRewardAdRequested = false;
         if (AdBreakPopHandler.Instance is { IsOpened: true } pop) pop.Close();
         if (!AdBreakMode) Manager?.RequestRewardVideo();
@@ -64,17 +64,17 @@ public partial class AdController
 
     public virtual void ShowAdmobRewardedAd()
     {
-        Log.Info("RRRRR Show Admob reward ad 11111");
+        Log.Debug("RRRRR Show Admob reward ad 11111");
         if (AdmobRewardedAd != null && AdmobRewardedAd.IsLoaded())
         {
-            Log.Info("RRRRR Show Admob reward ad 2222");
+            Log.Debug("RRRRR Show Admob reward ad 2222");
             IsRewardAdRequested = false;
             Send("Admob_RWD_Show");
             RewardCheckCount = 0;
             AdmobRewardedAd.Show();
             return;
         }
-        Log.Info("RRRRR Show Admob reward ad not ready try other");
+        Log.Debug("RRRRR Show Admob reward ad not ready try other");
         AdManager.ShowToast("Reward ad not available now");
         // Without this a single failed load would leave every rewarded button dead for the rest of the run:
         // nothing else asks again until a video closes.
@@ -99,7 +99,7 @@ public partial class AdController
 
     public void HandleRewardedAdClosed(object? sender, EventArgs args)
     {
-        Log.Info("RRRRRRRR admob HandleRewardedAdClosed event received");
+        Log.Debug("RRRRRRRR admob HandleRewardedAdClosed event received");
         var closed = sender as IRewardedAd ?? AdmobRewardedAd;
         closed?.Destroy();
         if (ReferenceEquals(closed, AdmobRewardedAd)) AdmobRewardedAd = null;

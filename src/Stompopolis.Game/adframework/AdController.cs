@@ -88,7 +88,7 @@ public partial class AdController : Component
                 TagForChildDirectedTreatment = ChildDirectedTreatment.Unspecified,
                 TestDeviceIds = Settings.TestDeviceIds.ToArray(),
             });
-            Network.Initialize(() => MainThread.Post(() => Log.Info("IIIIIIIIIIIII Admob Init Complete")));
+            Network.Initialize(() => MainThread.Post(() => Log.Debug("IIIIIIIIIIIII Admob Init Complete")));
         }
         catch (Exception e)
         {

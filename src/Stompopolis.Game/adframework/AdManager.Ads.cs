@@ -26,13 +26,13 @@ public sealed partial class AdManager
     public void ShowAd()
     {
         var c = M_Ad_Configs;
-        Log.Info("------------- ShowAd currentlevel=" + CurrentLevel);
+        Log.Debug("------------- ShowAd currentlevel=" + CurrentLevel);
         if (AdIndexAtRAdsList < 0 || c.RotationAdsList.Count == 0 || Clock.Time < c.LastAdShownTime + c.AdDelay || CurrentLevel < c.AdStartFromlvl)
         {
-            Log.Error("------- Wait for addelay or Ads Not Activated");
+            Log.Debug("------- Wait for addelay or Ads Not Activated");
             return;
         }
-        Log.Info("----- Show Admob Interstitial Ad");
+        Log.Debug("----- Show Admob Interstitial Ad");
         try { AdController.Instance?.ShowAdmobInterstitial(); }
         catch (Exception e) { Log.Error("Show Ad exception=" + e.Message); }
         c.LastAdShownTime = Clock.Time;
@@ -42,7 +42,7 @@ public sealed partial class AdManager
     /// <summary>Preloads a rewarded video (whatever the master switch says).</summary>
     public void RequestRewardVideo()
     {
-        Log.Info("RRRRRRRRRRR  RequestRewardVideo");
+        Log.Debug("RRRRRRRRRRR  RequestRewardVideo");
         try
         {
             AdController.Instance?.RequestAdmobRewardedAd();
@@ -54,15 +54,15 @@ public sealed partial class AdManager
     /// <summary>Shows a rewarded video; <paramref name="SuccessCallback"/> hears the outcome once, or never.</summary>
     public void ShowRewardVideoWithCallback(RewardVideoCallback SuccessCallback)
     {
-        Log.Info("------------ ShowRewardVideoWithCallback Ad 111111");
+        Log.Debug("------------ ShowRewardVideoWithCallback Ad 111111");
         RewardSuccessEvent = SuccessCallback;
-        Log.Info("------------ ShowRewardVideoWithCallback 22222");
+        Log.Debug("------------ ShowRewardVideoWithCallback 22222");
         if (M_Ad_Configs.IsRwdAdBreakEnabled == 1)
         {
             RequestRewardVideo();
             return;
         }
-        Log.Info("------------ ShowRewardVideoWithCallback 33333");
+        Log.Debug("------------ ShowRewardVideoWithCallback 33333");
         try { AdController.Instance?.ShowAdmobRewardedAd(); }
         catch (Exception e) { Log.Error("Show reward video exception=" + e.Message); }
         setNextVideoAdIndex();

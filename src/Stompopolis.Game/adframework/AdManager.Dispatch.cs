@@ -11,16 +11,16 @@ public sealed partial class AdManager
         var c = M_Ad_Configs;
         CurrentLevel = LvlNo;
         IsShowBannerAd = (int)CurrentPage >= 0 && (int)CurrentPage < c.M_Ad_BannerAtPage.Length && c.M_Ad_BannerAtPage[(int)CurrentPage].IsActive;
-        Log.Error("------- RunActions pageType=" + CurrentPage + " Currentlevelnumber" + LvlNo);
+        Log.Debug("------- RunActions pageType=" + CurrentPage + " Currentlevelnumber" + LvlNo);
         switch (CurrentPage)
         {
             case PageType.Menu:
-                Log.Info("BBBBBBB Menu");
+                Log.Debug("BBBBBBB Menu");
                 if (IsActionActive(Actiontype.Menu_Play)) RequestAd();
-                Log.Info("BBBBBBB Menu IsMenuAdOn =   " + c.IsMenuAdOn + "::  IsMenuAdShown=  " + IsMenuAdShown + "::  MenuAdTexture=  " + Describe(MenuAdTexture));
+                Log.Debug("BBBBBBB Menu IsMenuAdOn =   " + c.IsMenuAdOn + "::  IsMenuAdShown=  " + IsMenuAdShown + "::  MenuAdTexture=  " + Describe(MenuAdTexture));
                 if (c.IsMenuAdOn == 1 && !IsMenuAdShown && MenuAdTexture != null)
                 {
-                    Log.Info("BBBBBBB Menu show menu ad");
+                    Log.Debug("BBBBBBB Menu show menu ad");
                     IsForceHideBannerAd = true;
                     if (MenuAdPage.instance != null) MenuAdPage.instance.Open();
                     else Log.Warning("menu advertisement page is not present");
@@ -28,7 +28,7 @@ public sealed partial class AdManager
                 }
                 else
                 {
-                    Log.Info("BBBBBBB Menu check banner ad");
+                    Log.Debug("BBBBBBB Menu check banner ad");
                     IsForceHideBannerAd = false;
                 }
                 break;
@@ -61,9 +61,9 @@ public sealed partial class AdManager
         _ = score;
         var c = M_Ad_Configs;
         CurrentLevel = LvlNo;
-        Log.Error("------- RunActions ActionType=" + CurrentAction + " Currentlevelnumber" + LvlNo + "::currentActionindex=" + (int)CurrentAction);
+        Log.Debug("------- RunActions ActionType=" + CurrentAction + " Currentlevelnumber" + LvlNo + "::currentActionindex=" + (int)CurrentAction);
         var xmlLoaded = XMLReader.Instance != null && XMLReader.Instance.IsXmlDataLoaded;
-        Log.Info("RRRRRRRRRRR IsXml loaded=" + (xmlLoaded ? "True" : "False"));
+        Log.Debug("RRRRRRRRRRR IsXml loaded=" + (xmlLoaded ? "True" : "False"));
         if (xmlLoaded && c.IsRwdAdBreakEnabled != 1 && !RequestRwdFirstTime)
         {
             RequestRewardVideo();
@@ -80,11 +80,11 @@ public sealed partial class AdManager
     /// <summary>Opens the rating page, or else the sharing page, when the level asks for one.</summary>
     public void CheckAndDisplayRateNSharePopUp(int LvlNo)
     {
-        Log.Error("---- Check And Display RatePopup Lvno=" + LvlNo);
+        Log.Debug("---- Check And Display RatePopup Lvno=" + LvlNo);
         var online = isWifi_OR_Data_Availble();
         if (online && M_Ad_Configs.RatingPopInLevels.Contains(LvlNo) && Prefs.GetString("IsRated", "false") == "false")
         {
-            Log.Error("---- Check And Display RatePopup before check ratepop");
+            Log.Debug("---- Check And Display RatePopup before check ratepop");
             FrameworkPopUps.Open(FrameworkPopUps.RatePage, "rating page", Log);
         }
         else if (online && M_Ad_Configs.SharingPopInLevels.Contains(LvlNo))
@@ -117,7 +117,7 @@ public sealed partial class AdManager
     /// <summary>Brings the banner in line with the current page.</summary>
     public void CheckNShowBannerAd()
     {
-        Log.Error(" BBBBBB Check NShowBannerAd IsShowBannerAd=" + Flag(IsShowBannerAd) + "::IsForceHideBannerAd=" + Flag(IsForceHideBannerAd));
+        Log.Debug(" BBBBBB Check NShowBannerAd IsShowBannerAd=" + Flag(IsShowBannerAd) + "::IsForceHideBannerAd=" + Flag(IsForceHideBannerAd));
         var ctl = AdController.Instance;
         if (!IsShowBannerAd || IsForceHideBannerAd)
         {
@@ -137,7 +137,7 @@ public sealed partial class AdManager
     /// <summary>Hides the banner if it is loaded or showing.</summary>
     public void hideBannerAd()
     {
-        Log.Error("--- AdManager HideBanner Ad");
+        Log.Debug("--- AdManager HideBanner Ad");
         var ctl = AdController.Instance;
         if (ctl != null && (ctl.IsAdmobBannerAdLoaded || ctl.IsShowingAdmobBannerAd)) ctl.HideAdmobBannerAd();
     }

@@ -23,7 +23,7 @@ public sealed partial class AdManager
     public static void ShowToast(string msg)
     {
         var m = instance;
-        m?.Log.Info("--------------------- show msg 11111");
+        m?.Log.Debug("--------------------- show msg 11111");
         if (ToastHandler.Instance is { } t) t.ShowToast(msg);
         else m?.Log.Warning("toast not present: " + msg);
     }
@@ -55,7 +55,7 @@ public sealed partial class AdManager
     public void ShowMoreGames()
     {
         if (PublisherStorePages.TryGetValue(m_publisher, out var url)) App.OpenUrl(url);
-        else Log.Info("more games: no page for publisher " + (int)m_publisher);
+        else Log.Debug("more games: no page for publisher " + (int)m_publisher);
     }
 
     /// <summary>Opens the publisher's privacy policy; an unknown publisher opens nothing.</summary>
@@ -69,7 +69,7 @@ public sealed partial class AdManager
         };
         if (page == null || !PublisherBaseUrls.TryGetValue(m_publisher, out var baseUrl))
         {
-            Log.Info("privacy policy: no page for publisher " + (int)m_publisher);
+            Log.Debug("privacy policy: no page for publisher " + (int)m_publisher);
             return;
         }
         var url = baseUrl + page;

@@ -114,21 +114,21 @@ public sealed partial class AdManager : Component
     /// <summary>Shows the loading overlay and starts the wait for the menu, unless the menu load has begun.</summary>
     public void LoadFirstScene()
     {
-        Log.Error("LoadFirstscene 1111111");
+        Log.Debug("LoadFirstscene 1111111");
         Loading?.SetActive(false);
         if (IsMenuLoaded) return;
-        Log.Error("LoadFirstscene 2222");
+        Log.Debug("LoadFirstscene 2222");
         Loading?.SetActive(true);
         OpenMenuRoutine?.Stop();
         float wait;
         if (MenuAdTexture != null)
         {
-            Log.Error("LoadFirstscene 333333");
+            Log.Debug("LoadFirstscene 333333");
             wait = 0;
         }
         else
         {
-            Log.Error("LoadFirstscene 444444");
+            Log.Debug("LoadFirstscene 444444");
             wait = 3;
         }
         OpenMenuRoutine = StartRoutine(OpenMenuScene(wait, false));
@@ -138,10 +138,10 @@ public sealed partial class AdManager : Component
     public IEnumerator<Wait> OpenMenuScene(float waitTime, bool IsFromXml)
     {
         _ = IsFromXml;
-        Log.Error("openmenuscene waitTime=" + waitTime);
+        Log.Debug("openmenuscene waitTime=" + waitTime);
         yield return Wait.Seconds(waitTime);
         if (IsMenuLoaded) yield break;
-        Log.Error("------------- LoadScene call");
+        Log.Debug("------------- LoadScene call");
         StartRoutine(LoadScene());
         IsMenuLoaded = true;
     }
@@ -157,7 +157,7 @@ public sealed partial class AdManager : Component
             Log.Error("menu scene cannot be loaded: " + e.Message);
             yield break;
         }
-        Log.Info("Pro :" + op.Progress);
+        Log.Debug("Pro :" + op.Progress);
         while (!op.IsDone)
         {
             FinalLoadingPercentage = op.Progress;

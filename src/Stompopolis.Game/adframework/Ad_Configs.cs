@@ -86,7 +86,7 @@ public sealed class Ad_Configs
         MgImgLinkList.Clear();
         MgLinkToList.Clear();
 
-        Log?.Info("button actions =" + M_Ad_ButtonAction + "count=" + M_Ad_ButtonAction.Length);
+        Log?.Debug("button actions =" + M_Ad_ButtonAction + "count=" + M_Ad_ButtonAction.Length);
         foreach (var a in M_Ad_ButtonAction) a.IsActive = false;
         M_Ad_ButtonAction[(int)Actiontype.Lvl_Win].IsActive = true;
         M_Ad_ButtonAction[(int)Actiontype.Lvl_Fail].IsActive = true;

@@ -48,7 +48,7 @@ public class ExitPopUp : Component
     /// <summary>Leaves the game: the desktop form of sending the app to the background and finishing it.</summary>
     public void YesClick()
     {
-        Log.Info("exit dialog: quitting");
+        Log.Debug("exit dialog: quitting");
         App.Quit();
     }
 
@@ -66,7 +66,7 @@ public class ExitPopUp : Component
     {
         var link = AdManager.instance?.M_Ad_Configs.ExitAdLinkTo ?? "";
         if (link.Length == 0) return;
-        Log.Info("ExitadLink=" + link);
+        Log.Debug("ExitadLink=" + link);
         App.OpenUrl(link);
     }
 

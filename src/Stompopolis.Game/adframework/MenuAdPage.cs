@@ -65,7 +65,7 @@ public class MenuAdPage : Component
     public void MenuAdClick()
     {
         var link = AdManager.instance?.M_Ad_Configs.MenuAdLinkTo ?? "";
-        Log.Info("MenuAdLink=" + link);
+        Log.Debug("MenuAdLink=" + link);
         App.OpenUrl(link);
         Close();
     }

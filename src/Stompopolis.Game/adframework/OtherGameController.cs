@@ -18,7 +18,7 @@ public class OtherGameController : Component
     {
         var m = AdManager.instance;
         var slots = m?.MgImgList.Count ?? 0;
-        Log.Error("OtherGame image slots=" + slots);
+        Log.Debug("OtherGame image slots=" + slots);
         if (m != null && m.M_Ad_Configs.MgImgLinkList.Count > 0 && slots > 0)
         {
             OtherGameIndex = Prefs.GetInt("LastShownMGIndex", -1) + 1;
@@ -41,10 +41,10 @@ public class OtherGameController : Component
         var links = AdManager.instance?.M_Ad_Configs.MgLinkToList;
         if (links != null && OtherGameIndex >= 0 && OtherGameIndex < links.Count)
         {
-            Log.Info("MGBtnClick url=" + links[OtherGameIndex]);
+            Log.Debug("MGBtnClick url=" + links[OtherGameIndex]);
             App.OpenUrl(links[OtherGameIndex]);
         }
-        else Log.Info("MGBtnClick url=");
+        else Log.Debug("MGBtnClick url=");
         GameObject.SetActive(false);
     }
 

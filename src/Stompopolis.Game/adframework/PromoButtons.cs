@@ -24,7 +24,7 @@ public class ShowLBHandler : Component
 
     private void Click()
     {
-        Log.Info("--- Show Leaderboards click");
+        Log.Debug("--- Show Leaderboards click");
         AdManager.instance?.ShowLeaderBoards();
     }
 }
@@ -39,7 +39,7 @@ public class ShowAchHandler : Component
 
     private void Click()
     {
-        Log.Info("--- Show Achievements click");
+        Log.Debug("--- Show Achievements click");
         AdManager.instance?.ShowAchievements();
     }
 }

@@ -21,7 +21,7 @@ public sealed partial class XMLReader
         }
         catch (ConfigReadException e)
         {
-            Log.Error("common configuration reading stopped: " + e.Message + "; the values read before it stay");
+            Log.Warning("common configuration reading stopped: " + e.Message + "; the values read before it stay");
         }
     }
 
@@ -34,7 +34,7 @@ public sealed partial class XMLReader
         c.AdStartFromlvl = startLvl == null ? 0 : Number(startLvl.Value, Where(delay, "AdStartLvl"));
 
         var version = Required(Element(root, "Version"), "Version");
-        if (version == c.CurrentVersion) Log.Error("BothVersions are same so returning");
+        if (version == c.CurrentVersion) Log.Debug("BothVersions are same so returning");
         c.CurrentVersion = version;
 
         var pop = Element(root, "PopUpLvls");
@@ -44,7 +44,7 @@ public sealed partial class XMLReader
         {
             c.GiftPopInLevels.AddRange(List(gift.Value, Where(pop, "GiftInLvls")));
             var g = RequiredNumber(pop, "GiftCoins");
-            Log.Error("GiftCoins=" + g);
+            Log.Debug("GiftCoins=" + g);
             for (var i = 0; i < GiftBoxAmounts; i++) c.GiftBoxCoinsList.Add(g + 100 * Engine.Random.Next(1, 10));
         }
 
@@ -66,7 +66,7 @@ public sealed partial class XMLReader
         var adIn = Element(root, "AdIn");
         var pages = FlagTable(adIn, "pages", c.M_Ad_ButtonAction.Length);
         for (var i = 0; i < pages.Count; i++) c.M_Ad_ButtonAction[i].IsActive = pages[i] == 1;
-        Log.Error("befireset BannerAdsInpages=" + Required(adIn, "BannerAdPages"));
+        Log.Debug("befireset BannerAdsInpages=" + Required(adIn, "BannerAdPages"));
         var banners = FlagTable(adIn, "BannerAdPages", c.M_Ad_BannerAtPage.Length);
         for (var i = 0; i < banners.Count; i++) c.M_Ad_BannerAtPage[i].IsActive = banners[i] == 1;
         c.IsRwdAdBreakEnabled = RequiredNumber(adIn, "RwdAdBreak");
@@ -75,7 +75,7 @@ public sealed partial class XMLReader
         if (c.IsMenuAdOn == 0 || c.IsAdsOn == 0)
         {
             // No menu advertisement to wait for: open the menu now.
-            Log.Error("xml load handler call menuscene medu ad disabled case");
+            Log.Debug("xml load handler call menuscene medu ad disabled case");
             m.OpenMenuRoutine?.Stop();
             m.OpenMenuRoutine = m.StartRoutine(m.OpenMenuScene(0, true));
         }
@@ -97,7 +97,7 @@ public sealed partial class XMLReader
                 for (var k = 1; k <= c.MgImgLinkList.Count; k++)
                     if (mg.Attribute("mgLinkto" + k) is { } to) c.MgLinkToList.Add(to.Value);
                 for (var i = 0; i < c.MgImgLinkList.Count; i++) m.MgImgList.Add(null);
-                Log.Error("--- xmlreader MGImglist setting null");
+                Log.Debug("--- xmlreader MGImglist setting null");
                 if (c.MgImgLinkList.Count > 0) StartRoutine(DownloadImg(c.MgImgLinkList[0], 0));
             }
         }

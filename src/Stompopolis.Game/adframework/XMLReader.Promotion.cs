@@ -17,12 +17,12 @@ public sealed partial class XMLReader
         if (node == null)
         {
             var side = m.b_IslandScape ? "Landscape" : "Portrait";
-            Log.Error(m.b_IslandScape ? "---- Loading landscape Node" : "---- Loading Portrait Node");
+            Log.Debug(m.b_IslandScape ? "---- Loading landscape Node" : "---- Loading Portrait Node");
             node = MainMenuAdNode.Element(side);
         }
         if (node == null)
         {
-            Log.Error("promotion file has neither \"" + App.ApplicationId + "\" nor the orientation element; no menu or exit advertisement");
+            Log.Warning("promotion file has neither \"" + App.ApplicationId + "\" nor the orientation element; no menu or exit advertisement");
             return;
         }
         try
@@ -37,7 +37,7 @@ public sealed partial class XMLReader
         }
         catch (ConfigReadException e)
         {
-            Log.Error("promotion file reading stopped: " + e.Message + "; the values read before it stay");
+            Log.Warning("promotion file reading stopped: " + e.Message + "; the values read before it stay");
             return;
         }
         if (c.MenuAdImgLink.Length > 0) StartRoutine(LoadMenuAd());
@@ -61,10 +61,10 @@ public sealed partial class XMLReader
         if (transfer != null) yield return Wait.Until(() => transfer.IsDone);
         if (transfer is not { Succeeded: true })
         {
-            Log.Info("menuAd not loaded=" + (transfer?.Error ?? refusal));
+            Log.Debug("menuAd not loaded=" + (transfer?.Error ?? refusal));
             yield break;
         }
-        Log.Error("------------- MenuAdDownloaded ");
+        Log.Debug("------------- MenuAdDownloaded ");
         m.MenuAdTexture = transfer.Texture;
         if (MenuAdPage.instance?.MenuAdImg is { } img) img.Picture = transfer.Texture!.Name;
     }
@@ -78,7 +78,7 @@ public sealed partial class XMLReader
         if (transfer != null) yield return Wait.Until(() => transfer.IsDone);
         if (transfer is not { Succeeded: true })
         {
-            Log.Info("LoadExitAd not loaded=" + (transfer?.Error ?? refusal));
+            Log.Debug("LoadExitAd not loaded=" + (transfer?.Error ?? refusal));
             yield break;
         }
         m.ExitAdTexture = transfer.Texture;

@@ -50,7 +50,7 @@ public sealed partial class XMLReader : Component
         if (m == null) yield break;
         if (!m.isWifi_OR_Data_Availble())
         {
-            Log.Info("Network Issue while Loading ALL XML");
+            Log.Debug("Network Issue while Loading ALL XML");
             IsXmlDataLoaded = true;
             m.SetInitialAdIndex();
             yield break;
@@ -64,9 +64,9 @@ public sealed partial class XMLReader : Component
             yield break;
         }
         var doc = SafeXml.Parse(transfer.Text, out var error);
-        if (doc == null) Log.Info("exception ex=" + error);
+        if (doc == null) Log.Debug("exception ex=" + error);
         MainNode = doc?.Root is { Name.LocalName: "GameData" } root ? root : null;
-        if (doc != null && MainNode == null) Log.Error("common configuration has no \"GameData\" root");
+        if (doc != null && MainNode == null) Log.Warning("common configuration has no \"GameData\" root");
         ReadAllCommonXmlData();
     }
 
@@ -77,7 +77,7 @@ public sealed partial class XMLReader : Component
         if (m == null) yield break;
         if (!m.isWifi_OR_Data_Availble())
         {
-            Log.Info("Network Issue while Loading ALL XML 2");
+            Log.Debug("Network Issue while Loading ALL XML 2");
             yield break;
         }
         _promotionAddress = m.M_Ad_Configs.MenuAdUrl;

@@ -20,12 +20,12 @@ public sealed class FacebookController : Component
         instance = this;
         if (Sdk.IsInitialized)
         {
-            Log.Info("------- FB already initialized call activate app");
+            Log.Debug("------- FB already initialized call activate app");
             Sdk.ActivateApp();
         }
         else
         {
-            Log.Info("------- FB not initialized call Init");
+            Log.Debug("------- FB not initialized call Init");
             Sdk.Init(InitCallback, OnHideUnity);
         }
     }
@@ -37,17 +37,17 @@ public sealed class FacebookController : Component
 
     private void InitCallback()
     {
-        Log.Info("------ InitCallback");
+        Log.Debug("------ InitCallback");
         if (!Sdk.IsInitialized)
         {
-            Log.Info("Failed to Initialize the Facebook SDK");
+            Log.Debug("Failed to Initialize the Facebook SDK");
             return;
         }
-        Log.Info("------- FB initialized successfully");
+        Log.Debug("------- FB initialized successfully");
         Sdk.ActivateApp();
     }
 
-    private void OnHideUnity(bool isGameShown) => Log.Info("Is game shown: " + isGameShown);
+    private void OnHideUnity(bool isGameShown) => Log.Debug("Is game shown: " + isGameShown);
 
     /// <summary>Logs out when logged in, else asks the player to log in.</summary>
     public void FBLogIn()
@@ -60,11 +60,11 @@ public sealed class FacebookController : Component
     {
         if (Sdk.IsLoggedIn && Sdk.CurrentAccessToken is { } token)
         {
-            Log.Info("------ FB login successfull");
-            Log.Info(token.UserId);
-            foreach (var p in token.Permissions) Log.Info(p);
+            Log.Debug("------ FB login successfull");
+            Log.Debug(token.UserId);
+            foreach (var p in token.Permissions) Log.Debug(p);
         }
-        else Log.Info("User cancelled login");
+        else Log.Debug("User cancelled login");
     }
 
     /// <summary>Logs the player out.</summary>
@@ -76,12 +76,12 @@ public sealed class FacebookController : Component
     /// <summary>Result handler of a link share.</summary>
     public void ShareCallback(ShareResult result)
     {
-        if (result.Cancelled || !string.IsNullOrEmpty(result.Error)) Log.Info("ShareLink Error: " + result.Error);
-        else if (string.IsNullOrEmpty(result.PostId)) Log.Info("-------- ShareLink success!");
+        if (result.Cancelled || !string.IsNullOrEmpty(result.Error)) Log.Debug("ShareLink Error: " + result.Error);
+        else if (string.IsNullOrEmpty(result.PostId)) Log.Debug("-------- ShareLink success!");
         else
         {
-            Log.Info("ShareLink Error 222: " + result.PostId);
-            Log.Info(result.PostId);
+            Log.Debug("ShareLink Error 222: " + result.PostId);
+            Log.Debug(result.PostId);
         }
     }
 }

@@ -84,7 +84,7 @@ public sealed class FirebaseAnalytics_QX : Component
         if (d < '2') counts[level - 1] = (char)(d + 1);
         var stored = new string(counts);
         Prefs.SetString(key, stored);
-        Log.Info(logText + stored);
+        Log.Debug(logText + stored);
     }
 
     private static bool InRange(int level) => level >= 1 && level <= EmptyCounts.Length;

@@ -38,7 +38,7 @@ public sealed class FirebaseController : Component
 
     protected override void OnFirstRun()
     {
-        Log.Info("FirebaseController Start");
+        Log.Debug("FirebaseController Start");
         var service = PlatformServices.For(Engine).Analytics;
         var log = Log;
         InitTask = service.CheckAndFixDependenciesAsync().ContinueWith(t =>
@@ -78,7 +78,7 @@ public sealed class FirebaseController : Component
     public void LogFirebaseEvent(string _log, string paramname, string value)
     {
         var ready = IsFirebaseInitialized;
-        GameObject.Engine.Log.Info("------ LogFirebaseEvent IsFirebaseInitialized=" + (ready ? "True" : "False"));
+        GameObject.Engine.Log.Debug("------ LogFirebaseEvent IsFirebaseInitialized=" + (ready ? "True" : "False"));
         if (!ready) return;
         try
         {
@@ -86,21 +86,21 @@ public sealed class FirebaseController : Component
         }
         catch (Exception e)
         {
-            GameObject.Engine.Log.Info("----- FireBaseException___" + e.Message);
+            GameObject.Engine.Log.Debug("----- FireBaseException___" + e.Message);
         }
     }
 
     /// <summary>Crash-reporting test: an error nobody catches.</summary>
     public void ThrowUncaughtException()
     {
-        Log.Info("Causing a platform crash.");
+        Log.Debug("Causing a platform crash.");
         throw new InvalidOperationException("Uncaught exception created from UI.");
     }
 
     /// <summary>Crash-reporting test: an error caught and reported as non-fatal.</summary>
     public void LogCaughtException()
     {
-        Log.Info("Catching an logging an exception.");
+        Log.Debug("Catching an logging an exception.");
         try
         {
             throw new InvalidOperationException("This exception should be caught");
@@ -108,7 +108,7 @@ public sealed class FirebaseController : Component
         catch (Exception e)
         {
             try { PlatformServices.For(Engine).Analytics.LogException(e); }
-            catch (Exception inner) { Log.Info("----- FireBaseException___" + inner.Message); }
+            catch (Exception inner) { Log.Debug("----- FireBaseException___" + inner.Message); }
         }
     }
 }

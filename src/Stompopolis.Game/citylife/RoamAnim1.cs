@@ -72,7 +72,7 @@ public sealed class RoamAnim1 : Component
     {
         if (Is_Died || contact.Other.Tag != "Dinos") return;
         Clips?.Play("DieNew");
-        Log.Info("Dino");
+        Log.Debug("Dino");
         SetSoundLoop(false);
         Is_Died = true;
     }

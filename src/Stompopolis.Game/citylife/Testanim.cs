@@ -12,7 +12,7 @@ public sealed class Testanim : Component
     /// <summary>Sets the walk trigger.</summary>
     public void StartWalking()
     {
-        Log.Info("hello");
+        Log.Debug("hello");
         GetComponent<Animator>()?.SetTrigger("WalkNew");
     }
 }

@@ -33,10 +33,10 @@ public sealed class Loading_RS : Component
 
     public void LoadLevel()
     {
-        Log.Info("LoadLevel " + levelName);
+        Log.Debug("LoadLevel " + levelName);
         if (Scenes.IndexOf(levelName) < 0)
         {
-            Log.Error($"no scene named '{levelName}'; opening the menu");
+            Log.Warning($"no scene named '{levelName}'; opening the menu");
             levelName = "Menu";
         }
         _load = Scenes.LoadAsync(levelName);

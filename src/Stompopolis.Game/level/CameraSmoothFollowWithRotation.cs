@@ -46,7 +46,7 @@ public sealed class CameraSmoothFollowWithRotation : Component
         yield return Wait.Seconds(0.1f);
         startView = false;
         yield return Wait.Seconds(0.2f);
-        Log.Info("can move now.....");
+        Log.Debug("can move now.....");
         ShownFull = true;
         SetFollow();
     }

@@ -15,7 +15,7 @@ public sealed class CamScript : Component
 
     public void BtnClick()
     {
-        Log.Info("cam click " + CamCount);
+        Log.Debug("cam click " + CamCount);
         CamCount = CamCount < 4 ? CamCount + 1 : 1;
     }
 

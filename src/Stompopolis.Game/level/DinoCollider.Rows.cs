@@ -16,7 +16,7 @@ public partial class DinoCollider
                 Count_Hydrant++; ScoreInGame += 5; FloatUp(5, O); Burst(O, HitKind.Prop);
                 if (task != null && task.Count_Hydrant > 0 && Count_Hydrant <= task.Count_Hydrant) task.TargetCountDone++;
                 ForceObj(100, O, false, false);
-                Log.Info("Count  Hydrant : " + Count_Hydrant);
+                Log.Debug("Count  Hydrant : " + Count_Hydrant);
                 break;
             case "ElectroPole" when loose:
                 Count_Electricpole++; ScoreInGame += 10; FloatUp(10, O); Burst(O, HitKind.Prop);
@@ -75,7 +75,7 @@ public partial class DinoCollider
                 break;
             case "GarbageBag" when loose: Small(O, 3, 45); break;
             case "Electric_Boxes" when loose:
-                Log.Info(Count_ElectroBox + "disable............");
+                Log.Debug(Count_ElectroBox + "disable............");
                 Count_ElectroBox++; ScoreInGame += 35; FloatUp(35, O); Broken(O, 0, 1); Burst(O, HitKind.Heavy);
                 CountAgainst(Count_ElectroBox, task?.Count_ElectrcBox ?? 0, task?.TickObj_ElectrcBox);
                 ForceObj(145, O, false, false);
@@ -120,7 +120,7 @@ public partial class DinoCollider
                 ForceObj(100, O, false, false);
                 break;
             case "OilTanker" when loose:
-                Log.Info("oilll ");
+                Log.Debug("oilll ");
                 Audio.PlayOneShot(Sound_Car);
                 Count_OilTankers++; ScoreInGame += 60; FloatUp(60, O); Broken(O, 0, -1); Burst(O, HitKind.Heavy);
                 CountAgainst(Count_OilTankers, task?.Count_OilTankers ?? 0, task?.TickObj_OilTankers);

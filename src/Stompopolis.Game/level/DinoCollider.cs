@@ -118,7 +118,7 @@ public partial class DinoCollider : Component
             && Count_Prasaaurolophs >= task.Count_Prasaaurolophs && Count_Apatosaurus >= task.Count_Apatosaurus
             && Count_Bear >= task.Count_Bear && Count_Cow >= task.Count_Cow && ScoreInGame >= task.Count_damage)
         {
-            Log.Info("Level Complete " + ScoreInGame);
+            Log.Debug("Level Complete " + ScoreInGame);
             DamageScore = ScoreInGame;
             Is_LeveComplete = true;
         }
@@ -170,7 +170,7 @@ public partial class DinoCollider : Component
     {
         CountAgainst(c, target, row);
         ShowScore();
-        Log.Info("This is");
+        Log.Debug("This is");
     }
 
     private void ShowScore()

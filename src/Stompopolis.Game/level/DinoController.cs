@@ -74,7 +74,7 @@ public sealed class DinoController : Component
     public static void UpdateJoystickPos()
     {
         var engine = (Joystick_L ?? Joystick_R)?.Engine;
-        engine?.Log.Info("joystickkkkkkkkkkkkk");
+        engine?.Log.Debug("joystickkkkkkkkkkkkk");
         var right = engine != null && engine.Prefs.GetInt(MyGameprefs.LeftHandControls) != 0;
         Joystick_L?.SetActive(!right);
         Joystick_R?.SetActive(right);

@@ -45,7 +45,7 @@ public sealed class GamePlayScript : Component
 
     public void MissonMode()
     {
-        Log.Info("Game In Misson Mode");
+        Log.Debug("Game In Misson Mode");
         if (Scenes.ActiveName == GameScenes.GamePlay && Prefs.GetInt(MyGameprefs.GameTheme) == 1)
         {
             NewPrelevelTask?.SetActive(true);
@@ -59,7 +59,7 @@ public sealed class GamePlayScript : Component
         for (var k = 0; k < 4 && k < MissionsObj_ui.Length; k++)
         {
             var text = MenuScript.TaskTextt[k] ?? "";
-            Log.Info("-- Textt  " + text);
+            Log.Debug("-- Textt  " + text);
             var row = DinoCollider.Alive(MissionsObj_ui[k]);
             if (row == null) continue;
             if (DinoCollider.LabelOf(row) is { } label) label.Value = text;
@@ -143,7 +143,7 @@ public sealed class GamePlayScript : Component
         if (name == "miniMap_btn") FullMap();
         if (name == "legendMap_btn")
         {
-            Log.Info("drag " + Input.PointerPosition);
+            Log.Debug("drag " + Input.PointerPosition);
             dragBegin = true;
         }
     }

@@ -64,14 +64,14 @@ public sealed class GameTimerHandler : Component
             }
             else if (complete && !Is_Temp1)
             {
-                Log.Info("check complete...  " + complete + " ::: " + mf_LevelCompleteTimer + " :: " + Is_Temp1);
+                Log.Debug("check complete...  " + complete + " ::: " + mf_LevelCompleteTimer + " :: " + Is_Temp1);
                 Hud()?.LevelCompleteIn();
                 Prefs.SetInt(MyGameprefs.TotalScore, Prefs.GetInt(MyGameprefs.TotalScore) + Prefs.GetInt(MyGameprefs.LevelScore));
                 Is_Temp1 = true;
             }
             else if (mf_LevelCompleteTimer <= 0f && !complete && !Is_Temp1)
             {
-                Log.Info("fail");
+                Log.Debug("fail");
                 Hud()?.LevelFailIn();
                 Is_LevelFail = true;
                 Is_Temp1 = true;

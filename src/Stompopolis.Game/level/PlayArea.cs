@@ -102,7 +102,7 @@ public sealed class PlayArea : Component
 
     public void LevelCompleteIn()
     {
-        Log.Info("complte? " + DinoCollider.DamageScore);
+        Log.Debug("complte? " + DinoCollider.DamageScore);
         Audio.PlayOneShot(Sound_LevelComp);
         DinoController.myScript?.MakeIdle();
         Invoke(nameof(LevelUpPopup), 2f);
@@ -130,11 +130,11 @@ public sealed class PlayArea : Component
     {
         if (Scenes.ActiveName != MenuScript.MainGameScene) return;
         var played = CityTask()?.CurrentLevel ?? Level;
-        Log.Info(played + " level data ------------------ " + Progress.UnlockedLevel(Prefs));
+        Log.Debug(played + " level data ------------------ " + Progress.UnlockedLevel(Prefs));
         if (Progress.ApplyUnlockRule(Prefs, played))
         {
             MenuScript.playedLevell = played;
-            Log.Info("!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!! " + played + "--------------------" + Progress.UnlockedLevel(Prefs));
+            Log.Debug("!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!! " + played + "--------------------" + Progress.UnlockedLevel(Prefs));
         }
     }
 

@@ -48,6 +48,9 @@ public sealed partial class GameSettings
     /// <summary>The full path of the game's own publisher folder.</summary>
     public static string EmbeddedPublisherPath() => Path.Combine(AppContext.BaseDirectory, EmbeddedPublisherFolder);
 
+    /// <summary>Also write the running commentary (debug lines) to engine.log, as --verbose does.</summary>
+    public bool VerboseLog { get; set; }
+
     /// <summary>The game's own publisher folder as a <c>file:</c> address ending with "/".</summary>
     public static string EmbeddedPublisherUrl()
     {
@@ -94,7 +97,7 @@ public sealed partial class GameSettings
             var info = new FileInfo(path);
             if (info.Length > 1024 * 1024)
             {
-                log?.Error($"{path} is larger than 1 MB; built-in settings used");
+                log?.Warning($"{path} is larger than 1 MB; built-in settings used");
                 return new GameSettings();
             }
             var s = JsonSerializer.Deserialize<GameSettings>(File.ReadAllText(path), JsonOptions) ?? new GameSettings();
@@ -103,7 +106,7 @@ public sealed partial class GameSettings
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            log?.Error($"{path} cannot be read ({e.Message}); built-in settings used");
+            log?.Warning($"{path} cannot be read ({e.Message}); built-in settings used");
             return new GameSettings();
         }
     }

@@ -16,13 +16,22 @@ public sealed class LocalAnalyticsService : IAnalyticsService
     private readonly DependencyStatus _status;
     private volatile bool _analyticsOn;
     private volatile bool _crashOn;
+    private readonly Engine.Log? _log;
+    private bool _stopped;
+
+    /// <summary>Size at which the file is moved to "analytics.jsonl.1" (the one older file kept) and a new one started.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
 
     /// <summary>Creates the service writing into <paramref name="dataDirectory"/>; <paramref name="status"/> is what the check reports.</summary>
-    public LocalAnalyticsService(string dataDirectory, DependencyStatus status = DependencyStatus.Available)
+    public LocalAnalyticsService(string dataDirectory, DependencyStatus status = DependencyStatus.Available, Engine.Log? log = null)
     {
         FilePath = Path.Combine(dataDirectory, FileName);
         _status = status;
+        _log = log;
     }
+
+    /// <summary>True once a write failed (a full disk): nothing more is written this run.</summary>
+    public bool Stopped { get { lock (_gate) return _stopped; } }
 
     /// <summary>The file events are appended to.</summary>
     public string FilePath { get; }
@@ -103,10 +112,25 @@ public sealed class LocalAnalyticsService : IAnalyticsService
         buffer.WriteByte((byte)'\n');
         lock (_gate)
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            using var f = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-            buffer.Position = 0;
-            buffer.CopyTo(f);
+            if (_stopped) return;
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+                var old = new FileInfo(FilePath);
+                if (old.Exists && (old.Attributes & FileAttributes.Device) == 0 && old.Length + buffer.Length > MaxFileBytes)
+                    File.Move(FilePath, FilePath + ".1", overwrite: true);
+                using var f = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+                buffer.Position = 0;
+                buffer.CopyTo(f);
+                f.Flush();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Analytics are never worth a crash: a full disk stops them for the rest of the run, said once.
+                _stopped = true;
+                if (_log != null) _log.Warning($"analytics file {FilePath} cannot be written ({e.Message}); analytics stopped");
+                else Console.Error.WriteLine($"[warn] analytics file {FilePath} cannot be written ({e.Message}); analytics stopped");
+            }
         }
     }
 }

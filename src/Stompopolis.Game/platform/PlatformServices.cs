@@ -24,7 +24,7 @@ public sealed class PlatformServices
     /// <summary>Analytics and crash reporting.</summary>
     public IAnalyticsService Analytics
     {
-        get => _analytics ??= new LocalAnalyticsService(_engine.App.DataDirectory);
+        get => _analytics ??= new LocalAnalyticsService(_engine.App.DataDirectory, log: _engine.Log);
         set => _analytics = value;
     }
 

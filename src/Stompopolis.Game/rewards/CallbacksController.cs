@@ -46,7 +46,7 @@ public sealed partial class CallbacksController : Component
         foreach (var o in engine.FindAll(Wallet.CounterName))
         {
             if (o.GetComponent<Text>() is { } t) t.Value = text;
-            engine.Log.Info("------------ Coins __________________" + text);
+            engine.Log.Debug("------------ Coins __________________" + text);
         }
     }
 }

@@ -47,10 +47,10 @@ public sealed class DateController : Component
         _lastRunStamp = Engine.Clock.RealTimeAsDouble;
         if (Prefs.HasKey(OfflineEarningsKey))
         {
-            Log.Error("---------------- Timings already saved");
+            Log.Debug("---------------- Timings already saved");
             return;
         }
-        Log.Info("------------------- Saving timings for the first time");
+        Log.Debug("------------------- Saving timings for the first time");
         SetOfflineEarningLastTime();
         SetDailyGiftLastTime();
     }
@@ -108,12 +108,12 @@ public sealed class DateController : Component
         if (!TryRead(text, out var old))
         {
             // A damaged stamp must not break the page that asked; it counts as no stamp at all.
-            Log.Error($"stored {key} '{text}' is not a time stamp; counting it as absent");
+            Log.Warning($"stored {key} '{text}' is not a time stamp; counting it as absent");
             old = LocalNow();
         }
         var span = new TimeSpan(now.Ticks - old.Ticks);
-        Log.Info("oldDate: " + old.ToString(CultureInfo.InvariantCulture) + middle + now.ToString(CultureInfo.InvariantCulture));
-        Log.Info("Difference: " + span + ":::TotalSeconds=" + span.TotalSeconds.ToString(CultureInfo.InvariantCulture)
+        Log.Debug("oldDate: " + old.ToString(CultureInfo.InvariantCulture) + middle + now.ToString(CultureInfo.InvariantCulture));
+        Log.Debug("Difference: " + span + ":::TotalSeconds=" + span.TotalSeconds.ToString(CultureInfo.InvariantCulture)
                  + ":::TotalMinutes=" + span.TotalMinutes.ToString(CultureInfo.InvariantCulture)
                  + "::Hours=" + span.TotalHours.ToString(CultureInfo.InvariantCulture));
         return span;

@@ -30,7 +30,7 @@ public sealed class GiftBoxPopUp : Component
 
     public void Open()
     {
-        Log.Error("----------- welcomegift open");
+        Log.Debug("----------- welcomegift open");
         GameObject.SetActive(true);
         if (PopUp != null) PopupEntrance.SlideIn(PopUp, PopupSide.Top);
         PopupEntrance.GrowIn(NoThanksBtn, 1.5f);
@@ -42,13 +42,13 @@ public sealed class GiftBoxPopUp : Component
         FrameworkLink.ShowRewardVideo(Log, rewarded =>
         {
             if (!rewarded) return;
-            engine.Log.Info("------ GiftBox Watched video successfully");
+            engine.Log.Debug("------ GiftBox Watched video successfully");
             if (!IsDestroyed) Close();
             var list = AdManager.instance?.M_Ad_Configs.GiftBoxCoinsList;
             if (list == null || list.Count == 0)
             {
                 // The configuration fills the list whenever it names gift levels; without it there is nothing to draw.
-                engine.Log.Error("gift box coin list is empty; no gift to offer");
+                engine.Log.Warning("gift box coin list is empty; no gift to offer");
                 return;
             }
             var coins = list[engine.Random.Next(list.Count)];

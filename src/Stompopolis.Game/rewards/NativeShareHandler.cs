@@ -42,7 +42,7 @@ public sealed class NativeShareHandler : Component
         var url = StoreLinks.DetailsPage(engine.App.ApplicationId, out var error);
         if (url == null)
         {
-            engine.Log.Error("nothing shared: " + error);
+            engine.Log.Warning("nothing shared: " + error);
             return null;
         }
         var title = string.IsNullOrEmpty(engine.App.ProductName) ? null : engine.App.ProductName;

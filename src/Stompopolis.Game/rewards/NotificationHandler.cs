@@ -81,7 +81,7 @@ public sealed class NotificationHandler : Component
         }
         catch (Exception e)
         {
-            Log.Error("reminder not scheduled: " + e.Message);
+            Log.Warning("reminder not scheduled: " + e.Message);
         }
     }
 

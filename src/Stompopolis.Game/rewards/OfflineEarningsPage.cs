@@ -43,7 +43,7 @@ public sealed class OfflineEarningsPage : CoinGiftPage
 
     public void Open(double Hours)
     {
-        Log.Info("Hours=" + Hours.ToString(CultureInfo.InvariantCulture));
+        Log.Debug("Hours=" + Hours.ToString(CultureInfo.InvariantCulture));
         GameObject.SetActive(true);
         Reopen();
         offlineEarningcount = Offer(Hours, AdManager.instance?.OfflineBonus_Hour ?? 200);

@@ -66,7 +66,7 @@ public sealed class RatePage : Component
     {
         Prefs.SetString("IsRated", "true");
         var link = StoreLinks.DetailsPage(App.ApplicationId, out var error);
-        if (link == null) Log.Error("store page not opened: " + error);
+        if (link == null) Log.Warning("store page not opened: " + error);
         else if (!App.OpenUrl(link)) Log.Warning("store page could not be opened: " + link);
         Rated();
     }

@@ -29,7 +29,7 @@ public sealed class WelcomeGiftPage : Component
 
     public void Open()
     {
-        Log.Error("----------- welcomegift open");
+        Log.Debug("----------- welcomegift open");
         GameObject.SetActive(true);
         if (PopUp != null) PopupEntrance.SlideIn(PopUp, PopupSide.Top);
     }

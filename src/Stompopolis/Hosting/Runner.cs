@@ -7,7 +7,31 @@ namespace Stompopolis;
 /// <summary>Builds the game and hands it to the headless or the windowed host.</summary>
 internal static class Runner
 {
+    /// <summary>Exit code when another copy of the game is using the data folder.</summary>
+    public const int FolderInUseCode = 5;
+
     public static int Run(RunOptions run)
+    {
+        DataFolderLock? folderLock;
+        try
+        {
+            folderLock = DataFolderLock.TryAcquire(run.Game.DataDirectory, out var owner);
+            if (folderLock == null)
+            {
+                var who = owner > 0 ? $"process {owner}" : "another process";
+                Console.Error.WriteLine($"stompopolis: data folder '{run.Game.DataDirectory}' is in use by another copy of the game ({who}); close it or pass another --data-dir");
+                return FolderInUseCode;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"stompopolis: cannot use data folder '{run.Game.DataDirectory}': {e.Message}");
+            return 3;
+        }
+        using (folderLock) return RunLocked(run);
+    }
+
+    private static int RunLocked(RunOptions run)
     {
         GameEngine engine;
         try
