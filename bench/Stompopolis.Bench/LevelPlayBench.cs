@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Microsoft.Data.Sqlite;
 using Stompopolis.Engine;
 using Stompopolis.Game;
+using Stompopolis.Game.Platform;
 using Stompopolis.Game.Content;
 using Stompopolis.Game.Level;
 

@@ -4,6 +4,7 @@ using Microsoft.Data.Sqlite;
 using Stompopolis.Desktop;
 using Stompopolis.Engine;
 using Stompopolis.Game;
+using Stompopolis.Game.Platform;
 using Stompopolis.Game.Content;
 using Stompopolis.Game.Level;
 

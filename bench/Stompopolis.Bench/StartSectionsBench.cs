@@ -4,6 +4,7 @@ using Raylib_cs;
 using Stompopolis.Desktop;
 using Stompopolis.Engine;
 using Stompopolis.Game;
+using Stompopolis.Game.Platform;
 using Stompopolis.Game.Content;
 
 namespace Stompopolis.Bench;

@@ -4,7 +4,8 @@ using System.Text.Json.Nodes;
 using Microsoft.Data.Sqlite;
 using Stompopolis.Engine;
 using Stompopolis.Game;
-using Stompopolis.Game.Autopilot;
+using Stompopolis.Game.Platform;
+using Pilot = Stompopolis.Autopilot.Autopilot;
 
 namespace Stompopolis.Bench.All;
 
@@ -192,9 +193,10 @@ internal static class BenchParts
                        DataDirectory = dir, Headless = true, Seed = 1, Autoplay = true, Campaign = true,
                    }, new Log { ToConsole = false }))
             {
+                var pilot = Pilot.Attach(engine, drives: true, campaign: true);
                 StompopolisGame.Start(engine);
                 frames = HeadlessRunner.Run(engine, null);
-                report = Autopilot.Current?.FinishReport().ToJson() ?? "";
+                report = pilot.FinishReport().ToJson();
             }
             var wall = sw.Elapsed.TotalSeconds;
             var bytes = GC.GetTotalAllocatedBytes(true) - allocated;

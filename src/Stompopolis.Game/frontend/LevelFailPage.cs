@@ -40,7 +40,7 @@ public sealed class LevelFailPage : EntrancePage
             case "WatchVideo":
                 FrameworkLink.ShowRewardVideo(rewarded =>
                 {
-                    if (rewarded) MenuScript.UpdateCoinsText(Levelcompletepage.VideoBonus);
+                    if (rewarded) MenuScript.UpdateCoinsText(Engine, Levelcompletepage.VideoBonus);
                 });
                 break;
             case "SkipLevel":

@@ -88,7 +88,7 @@ public sealed class Levelcompletepage : EntrancePage
             case "WatchVideo":
                 FrameworkLink.ShowRewardVideo(rewarded =>
                 {
-                    if (rewarded) MenuScript.UpdateCoinsText(VideoBonus);
+                    if (rewarded) MenuScript.UpdateCoinsText(Engine, VideoBonus);
                 });
                 break;
             case "2X":
@@ -97,7 +97,7 @@ public sealed class Levelcompletepage : EntrancePage
                 {
                     if (!rewarded) return;
                     FrameworkLink.LogEvent("RewardVideo_Lvl_" + Level + "_2XReward_Finish");
-                    MenuScript.UpdateCoinsText(MissionTable.Reward(Level));
+                    MenuScript.UpdateCoinsText(Engine, MissionTable.Reward(Level));
                     ShowWallet();
                 });
                 break;

@@ -64,6 +64,7 @@ public sealed partial class MenuScript : Component
         TaskTextt = new[] { "", "", "", "" };
         TotalTasksInlevels = 0;
         playedLevell = 0;
+        _wallet = null;
     }
 
     protected override void OnCreated()
@@ -93,8 +94,14 @@ public sealed partial class MenuScript : Component
     /// </summary>
     public static void UpdateCoinsText(int coins)
     {
-        if (StompopolisGame.Current is { } engine) UpdateCoinsText(engine, coins);
+        if (_wallet is { } engine) UpdateCoinsText(engine, coins);
     }
+
+    // The one-argument credit names no engine; the game binds its engine here once, when it is created. Game code
+    // passes its own engine instead.
+    private static GameEngine? _wallet;
+
+    internal static void BindWallet(GameEngine engine) => _wallet = engine;
 
     /// <summary>
     /// Adds <paramref name="coins"/> to the wallet of <paramref name="engine"/> and, while the menu's coin label

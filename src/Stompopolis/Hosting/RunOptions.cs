@@ -1,4 +1,5 @@
 using Stompopolis.Game;
+using Stompopolis.Game.Platform;
 
 namespace Stompopolis;
 

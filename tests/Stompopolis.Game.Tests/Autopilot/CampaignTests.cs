@@ -1,10 +1,9 @@
 using Stompopolis.Engine;
-using Stompopolis.Game.Autopilot;
 using Stompopolis.Game.FrontEnd;
 using Stompopolis.Game.Level;
 using Stompopolis.Game.State;
 using Stompopolis.Game.Tests.Harness;
-using Pilot = Stompopolis.Game.Autopilot.Autopilot;
+using Pilot = Stompopolis.Autopilot.Autopilot;
 
 namespace Stompopolis.Game.Tests.Autopilot;
 

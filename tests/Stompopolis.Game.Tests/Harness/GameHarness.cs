@@ -2,6 +2,7 @@ using Microsoft.Data.Sqlite;
 using Stompopolis.Engine;
 using Stompopolis.Engine.UI;
 using Stompopolis.Game;
+using Stompopolis.Game.Platform;
 
 namespace Stompopolis.Game.Tests.Harness;
 
@@ -15,6 +16,7 @@ public sealed class GameHarness : IDisposable
     public const float FrameTime = 1f / 60f;
 
     private readonly string _dir;
+    private readonly GameOptions _options;
 
     /// <summary>
     /// Creates a game; <paramref name="configure"/> may adjust the options before creation. Levels play in the small
@@ -28,6 +30,7 @@ public sealed class GameHarness : IDisposable
         prepare?.Invoke(_dir);
         var options = new GameOptions { DataDirectory = _dir, Headless = true, Offline = true, Windowed = true };
         configure?.Invoke(options);
+        _options = options;
         Log = new Log { ToConsole = false };
         Log.StartCapture();
         Engine = StompopolisGame.Create(options, Log);
@@ -49,9 +52,13 @@ public sealed class GameHarness : IDisposable
     /// <summary>The active scene's name.</summary>
     public string Scene => Engine.Scenes.ActiveName;
 
+    /// <summary>The autopilot, when the options asked for one (attached by <see cref="Start"/>, as the executable does).</summary>
+    public Stompopolis.Autopilot.Autopilot? Pilot { get; private set; }
+
     /// <summary>Opens the first scene as the executable would.</summary>
     public GameHarness Start()
     {
+        if (_options.Autoplay || _options.Campaign) Pilot = Stompopolis.Autopilot.Autopilot.Attach(Engine, _options.Autoplay, _options.Campaign);
         StompopolisGame.Start(Engine);
         return this;
     }

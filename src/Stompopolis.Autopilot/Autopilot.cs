@@ -4,7 +4,7 @@ using Stompopolis.Game.FrontEnd;
 using Stompopolis.Game.Level;
 using Stompopolis.Game.State;
 
-namespace Stompopolis.Game.Autopilot;
+namespace Stompopolis.Autopilot;
 
 /// <summary>
 /// Plays the game as a player would: presses the pages' buttons by name from the menu into each level and back,

@@ -2,7 +2,7 @@ using System.Numerics;
 using Stompopolis.Engine;
 using Stompopolis.Game.Level;
 
-namespace Stompopolis.Game.Autopilot;
+namespace Stompopolis.Autopilot;
 
 /// <summary>
 /// What is still worth smashing in the level: objects whose tag counts for an open target of the mission, or earns

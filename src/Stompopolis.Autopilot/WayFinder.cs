@@ -3,7 +3,7 @@ using Stompopolis.Engine;
 using Stompopolis.Engine.Navigation;
 using Stompopolis.Engine.Physics;
 
-namespace Stompopolis.Game.Autopilot;
+namespace Stompopolis.Autopilot;
 
 /// <summary>
 /// The dinosaur's walkable area, read off the level as a player sees it: the ground is open, and whatever stands

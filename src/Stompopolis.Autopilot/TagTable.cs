@@ -1,6 +1,6 @@
 using Stompopolis.Game.Level;
 
-namespace Stompopolis.Game.Autopilot;
+namespace Stompopolis.Autopilot;
 
 /// <summary>What smashing an object of a tag earns: the mission kind it counts for (if any) and its points.</summary>
 internal readonly record struct TagWorth(TargetKind? Kind, int Points);

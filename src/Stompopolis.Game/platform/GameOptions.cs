@@ -1,4 +1,6 @@
-namespace Stompopolis.Game;
+using Stompopolis.Engine;
+
+namespace Stompopolis.Game.Platform;
 
 /// <summary>How this run was asked to start (from the command line or a test).</summary>
 public sealed class GameOptions
@@ -41,6 +43,13 @@ public sealed class GameOptions
 
     /// <summary>Also log the running commentary (debug lines); settings.json's "VerboseLog" turns it on too.</summary>
     public bool Verbose { get; set; }
+
+    /// <summary>The options <paramref name="engine"/> was created with (defaults when it was made without any).</summary>
+    public static GameOptions Of(GameEngine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        return engine.App.RunOptions as GameOptions ?? new GameOptions();
+    }
 
     /// <summary>The platform's local application data folder + "Stompopolis".</summary>
     public static string DefaultDataDirectory()

@@ -2,7 +2,7 @@ using System.Numerics;
 using Stompopolis.Engine;
 using Stompopolis.Game.Level;
 
-namespace Stompopolis.Game.Autopilot;
+namespace Stompopolis.Autopilot;
 
 /// <summary>
 /// Plays one level with the stick: picks the next object worth smashing, follows a way there, runs into it, and
