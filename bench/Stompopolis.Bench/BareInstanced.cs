@@ -1,10 +1,10 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
-using Stompopolis.Desktop;
 using Stompopolis.Engine;
 using Stompopolis.Engine.Rendering;
 using ECamera = Stompopolis.Engine.Rendering.Camera;
+using Stompopolis.Rendering;
 
 namespace Stompopolis.Bench;
 

@@ -1,12 +1,12 @@
 using System.Diagnostics;
 using System.Numerics;
 using Microsoft.Data.Sqlite;
-using Stompopolis.Desktop;
 using Stompopolis.Engine;
 using Stompopolis.Game;
 using Stompopolis.Game.Platform;
 using Stompopolis.Game.Content;
 using Stompopolis.Game.Level;
+using Stompopolis.Hosting;
 
 namespace Stompopolis.Bench;
 

@@ -1,11 +1,13 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
-using Stompopolis.Desktop;
 using Stompopolis.Engine;
 using Stompopolis.Engine.Rendering;
 using ECamera = Stompopolis.Engine.Rendering.Camera;
 using EColor = Stompopolis.Engine.Color;
+using Stompopolis.Hosting;
+using Stompopolis.Samples;
+using Stompopolis.Rendering;
 
 namespace Stompopolis.Bench;
 

@@ -1,11 +1,13 @@
 using System.Diagnostics;
 using Microsoft.Data.Sqlite;
 using Raylib_cs;
-using Stompopolis.Desktop;
 using Stompopolis.Engine;
 using Stompopolis.Game;
 using Stompopolis.Game.Platform;
 using Stompopolis.Game.Content;
+using Stompopolis.Audio;
+using Stompopolis.Hosting;
+using Stompopolis.Rendering;
 
 namespace Stompopolis.Bench;
 

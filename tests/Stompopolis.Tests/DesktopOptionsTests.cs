@@ -1,5 +1,5 @@
-using Stompopolis.Desktop;
 using Xunit;
+using Stompopolis.Hosting;
 
 namespace Stompopolis.Tests;
 

@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using Raylib_cs;
-using Stompopolis.Desktop;
 using Stompopolis.Engine;
+using Stompopolis.Hosting;
+using Stompopolis.Samples;
 
 namespace Stompopolis.Tests;
 

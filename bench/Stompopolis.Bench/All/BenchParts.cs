@@ -6,6 +6,7 @@ using Stompopolis.Engine;
 using Stompopolis.Game;
 using Stompopolis.Game.Platform;
 using Pilot = Stompopolis.Autopilot.Autopilot;
+using Stompopolis.Hosting;
 
 namespace Stompopolis.Bench.All;
 

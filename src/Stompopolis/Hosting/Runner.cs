@@ -3,7 +3,7 @@ using Stompopolis.Game;
 using Stompopolis.Game.Platform;
 using Pilot = Stompopolis.Autopilot.Autopilot;
 
-namespace Stompopolis;
+namespace Stompopolis.Hosting;
 
 /// <summary>Builds the game and hands it to the headless or the windowed host.</summary>
 internal static class Runner
@@ -57,7 +57,7 @@ internal static class Runner
                 HeadlessRunner.Run(engine, run.Seconds);
                 code = 0;
             }
-            else code = Desktop.DesktopHost.Run(engine, new Desktop.DesktopOptions { Seconds = run.Seconds, Screenshot = run.Screenshot, Windowed = run.Game.Windowed });
+            else code = DesktopHost.Run(engine, new DesktopOptions { Seconds = run.Seconds, Screenshot = run.Screenshot, Windowed = run.Game.Windowed });
             StompopolisGame.Stop(engine);
             return WriteReport(run, pilot, code);
         }

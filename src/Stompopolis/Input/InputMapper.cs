@@ -2,7 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Stompopolis.Engine;
 
-namespace Stompopolis.Desktop;
+namespace Stompopolis.Input;
 
 /// <summary>Hands raylib's keyboard, mouse, touch and gamepad state to the engine's input each frame.</summary>
 internal static class InputMapper

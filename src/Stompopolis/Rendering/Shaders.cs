@@ -1,4 +1,4 @@
-namespace Stompopolis.Desktop;
+namespace Stompopolis.Rendering;
 
 /// <summary>
 /// GLSL of the world: instanced and merged lit primitives and their ground shadows. Light is worked out per vertex

@@ -1,4 +1,4 @@
-namespace Stompopolis.Desktop;
+namespace Stompopolis.Audio;
 
 /// <summary>The game's sounds, made from scratch at start-up: short, soft-edged, each its own character.</summary>
 internal static class SoundRecipes

@@ -3,7 +3,7 @@ using System.Numerics;
 using Raylib_cs;
 using Stompopolis.Engine;
 
-namespace Stompopolis.Desktop;
+namespace Stompopolis.Rendering;
 
 /// <summary>The interface's TrueType faces (found through fontconfig) at a few sizes, or raylib's own font.</summary>
 internal sealed unsafe class FontSet : IDisposable

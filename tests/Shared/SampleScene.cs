@@ -3,9 +3,9 @@ using Stompopolis.Engine;
 using Stompopolis.Engine.Rendering;
 using Stompopolis.Engine.UI;
 
-namespace Stompopolis.Desktop;
+namespace Stompopolis.Samples;
 
-/// <summary>A small scene and page for checking the window: a lit street corner and a panel with a button.</summary>
+/// <summary>A small scene and page for checking the window (used by the window tests and the render bench): a lit street corner and a panel with a button.</summary>
 internal static class SampleScene
 {
     public const string Name = "WindowSample";

@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Stompopolis.Desktop;
+namespace Stompopolis.Rendering;
 
 /// <summary>
 /// World-space geometry of many objects in a few GPU buffers, drawn without instancing. Pages hold at most 65,535

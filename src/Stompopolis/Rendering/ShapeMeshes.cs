@@ -1,7 +1,7 @@
 using System.Numerics;
 using Stompopolis.Engine.Rendering;
 
-namespace Stompopolis.Desktop;
+namespace Stompopolis.Rendering;
 
 /// <summary>Vertices (position, normal, uv) and triangle indices of one primitive, unit size, centred on the origin.</summary>
 internal sealed class MeshData

@@ -6,7 +6,7 @@ using Stompopolis.Engine.UI;
 using EColor = Stompopolis.Engine.Color;
 using EImage = Stompopolis.Engine.UI.Image;
 
-namespace Stompopolis.Desktop;
+namespace Stompopolis.Rendering;
 
 /// <summary>
 /// Draws the canvases over the 3D view, bottom canvas first and every tree in hierarchy order: rounded panels with

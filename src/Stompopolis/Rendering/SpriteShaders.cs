@@ -1,4 +1,4 @@
-namespace Stompopolis.Desktop;
+namespace Stompopolis.Rendering;
 
 /// <summary>
 /// Far objects as single point sprites: the vertex stage sizes the sprite from the object's width and height on

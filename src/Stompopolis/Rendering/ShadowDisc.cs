@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Stompopolis.Desktop;
+namespace Stompopolis.Rendering;
 
 /// <summary>Where an object's soft ground shadow lies: a disc on the ground a little away from the sun.</summary>
 internal static class ShadowDisc

@@ -3,7 +3,7 @@ using Raylib_cs;
 using Stompopolis.Engine.UI;
 using EColor = Stompopolis.Engine.Color;
 
-namespace Stompopolis.Desktop;
+namespace Stompopolis.Rendering;
 
 internal sealed partial class UiRenderer
 {

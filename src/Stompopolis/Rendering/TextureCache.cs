@@ -2,7 +2,7 @@ using Raylib_cs;
 using Stompopolis.Engine;
 using Stompopolis.Engine.Rendering;
 
-namespace Stompopolis.Desktop;
+namespace Stompopolis.Rendering;
 
 /// <summary>GPU textures of the game's pictures (uploaded when first named or changed) and of the cameras' render targets.</summary>
 internal sealed unsafe class TextureCache : IDisposable

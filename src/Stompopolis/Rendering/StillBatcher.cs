@@ -3,7 +3,7 @@ using Stompopolis.Engine;
 using Stompopolis.Engine.Rendering;
 using EColor = Stompopolis.Engine.Color;
 
-namespace Stompopolis.Desktop;
+namespace Stompopolis.Rendering;
 
 /// <summary>
 /// Gathers objects that have stood still for a while into merged world-space buffers, one set per city cell, layer,

@@ -1,4 +1,4 @@
-namespace Stompopolis.Desktop;
+namespace Stompopolis.Hosting;
 
 /// <summary>How the window runs.</summary>
 public sealed class DesktopOptions

@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Stompopolis.Desktop;
+namespace Stompopolis.Rendering;
 
 /// <summary>
 /// One primitive's mesh on the GPU and, per drawing slot, a vertex array with an instance buffer, so that every

@@ -1,4 +1,4 @@
-namespace Stompopolis.Desktop;
+namespace Stompopolis.Audio;
 
 /// <summary>Little building blocks for making the game's sounds: oscillators, noise, envelopes and filters.</summary>
 internal sealed class Synth

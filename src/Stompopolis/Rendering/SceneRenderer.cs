@@ -5,7 +5,7 @@ using Stompopolis.Engine.Rendering;
 using ECamera = Stompopolis.Engine.Rendering.Camera;
 using EColor = Stompopolis.Engine.Color;
 
-namespace Stompopolis.Desktop;
+namespace Stompopolis.Rendering;
 
 /// <summary>
 /// Draws every camera's view: sky gradient, lit instanced primitives (one draw call per shape and picture), soft

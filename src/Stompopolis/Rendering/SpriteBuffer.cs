@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 using Raylib_cs;
 using Stompopolis.Engine.Rendering;
 
-namespace Stompopolis.Desktop;
+namespace Stompopolis.Rendering;
 
 /// <summary>One point per object: its centre, width, height, silhouette and colour, for drawing far objects cheaply.</summary>
 internal sealed unsafe class SpriteBuffer : IDisposable

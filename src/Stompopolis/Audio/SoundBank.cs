@@ -2,7 +2,7 @@ using Raylib_cs;
 using Stompopolis.Engine;
 using Stompopolis.Engine.Audio;
 
-namespace Stompopolis.Desktop;
+namespace Stompopolis.Audio;
 
 /// <summary>
 /// The game's synthesised sounds on the audio device: one-shot requests go to a small pool of voices per sound so

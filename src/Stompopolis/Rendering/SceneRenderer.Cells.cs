@@ -3,7 +3,7 @@ using Raylib_cs;
 using Stompopolis.Engine;
 using ECamera = Stompopolis.Engine.Rendering.Camera;
 
-namespace Stompopolis.Desktop;
+namespace Stompopolis.Rendering;
 
 internal sealed unsafe partial class SceneRenderer
 {

@@ -1,7 +1,10 @@
 using Raylib_cs;
 using Stompopolis.Engine;
+using Stompopolis.Audio;
+using Stompopolis.Input;
+using Stompopolis.Rendering;
 
-namespace Stompopolis.Desktop;
+namespace Stompopolis.Hosting;
 
 /// <summary>
 /// The game in a raylib window: each frame it feeds input, steps the engine, draws every camera and the interface,

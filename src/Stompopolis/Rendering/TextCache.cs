@@ -1,7 +1,7 @@
 using Raylib_cs;
 using EColor = Stompopolis.Engine.Color;
 
-namespace Stompopolis.Desktop;
+namespace Stompopolis.Rendering;
 
 /// <summary>
 /// Laid-out, outlined text blocks kept in textures, so that a label that does not change is one quad a frame

@@ -4,7 +4,7 @@ using Stompopolis.Engine;
 using Stompopolis.Engine.Rendering;
 using ECamera = Stompopolis.Engine.Rendering.Camera;
 
-namespace Stompopolis.Desktop;
+namespace Stompopolis.Rendering;
 
 internal sealed unsafe partial class SceneRenderer
 {
