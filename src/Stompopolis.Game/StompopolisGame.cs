@@ -73,7 +73,7 @@ public static class StompopolisGame
         State.Progress.WriteFirstRunDefaults(engine.Prefs);
         var played = State.Progress.StartLevel(engine.Prefs, Math.Clamp(chosen, 1, State.Progress.LevelCount));
         if (played != chosen) engine.Log.Warning($"level {chosen} is not unlocked; starting level {played}");
-        FrontEnd.MenuScript.TaskTextt = Content.MissionLines.For(played);
+        FrontEnd.MenuScript.TaskTextt = Level.MissionLines.For(played);
         FrontEnd.Loading_RS.levelName = GameScenes.GamePlay;
         engine.Scenes.Load(GameScenes.Loading);
     }

@@ -1,5 +1,4 @@
 using Stompopolis.Engine;
-using Stompopolis.Game.Content;
 using Stompopolis.Game.Level;
 using Stompopolis.Game.State;
 
@@ -30,12 +29,12 @@ public sealed class LevelFailPage : EntrancePage
         {
             case "Retrylevel":
                 MenuScript.ComingForLevels = true;
-                Loading_RS.levelName = GameScenes.Menu;
-                Scenes.Load(GameScenes.Loading);
+                Loading_RS.levelName = SceneNames.Menu;
+                Scenes.Load(SceneNames.Loading);
                 break;
             case "Home":
-                Loading_RS.levelName = GameScenes.Menu;
-                Scenes.Load(GameScenes.Loading);
+                Loading_RS.levelName = SceneNames.Menu;
+                Scenes.Load(SceneNames.Loading);
                 break;
             case "WatchVideo":
                 FrameworkLink.ShowRewardVideo(rewarded =>
@@ -52,8 +51,8 @@ public sealed class LevelFailPage : EntrancePage
                     if (Level == Progress.UnlockedLevel(Prefs))
                         Prefs.SetInt(MyGameprefs.UnLckLevels1, Prefs.GetInt(MyGameprefs.Current1Level) + 1);
                     MenuScript.ComingForLevels = true;
-                    Loading_RS.levelName = GameScenes.Menu;
-                    Scenes.Load(GameScenes.Loading);
+                    Loading_RS.levelName = SceneNames.Menu;
+                    Scenes.Load(SceneNames.Loading);
                 });
                 break;
         }

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Stompopolis.Engine;
 using Stompopolis.Engine.UI;
-using Stompopolis.Game.Content;
 using Stompopolis.Game.Level;
 using Stompopolis.Game.State;
 
@@ -71,19 +70,19 @@ public sealed class Levelcompletepage : EntrancePage
                 if (Level < 20)
                 {
                     MenuScript.ComingForLevels = true;
-                    Loading_RS.levelName = GameScenes.Menu;
-                    Scenes.Load(GameScenes.Loading);
+                    Loading_RS.levelName = SceneNames.Menu;
+                    Scenes.Load(SceneNames.Loading);
                 }
                 else
                 {
-                    Loading_RS.levelName = GameScenes.Menu;
+                    Loading_RS.levelName = SceneNames.Menu;
                     Scenes.Load(Scenes.ActiveName);
                 }
                 break;
             case "charaselect":
                 MenuScript.ComingForLevels = true;
-                Loading_RS.levelName = GameScenes.Menu;
-                Scenes.Load(GameScenes.Loading);
+                Loading_RS.levelName = SceneNames.Menu;
+                Scenes.Load(SceneNames.Loading);
                 break;
             case "WatchVideo":
                 FrameworkLink.ShowRewardVideo(rewarded =>
@@ -102,8 +101,8 @@ public sealed class Levelcompletepage : EntrancePage
                 });
                 break;
             case "HomeBtn":
-                Loading_RS.levelName = GameScenes.Menu;
-                Scenes.Load(GameScenes.Loading);
+                Loading_RS.levelName = SceneNames.Menu;
+                Scenes.Load(SceneNames.Loading);
                 break;
         }
     }

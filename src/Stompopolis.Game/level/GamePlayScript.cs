@@ -3,7 +3,6 @@ using Stompopolis.Engine;
 using Stompopolis.Engine.Rendering;
 using Stompopolis.Engine.Tweens;
 using Stompopolis.Engine.UI;
-using Stompopolis.Game.Content;
 using Stompopolis.Game.FrontEnd;
 using Stompopolis.Game.State;
 
@@ -46,7 +45,7 @@ public sealed class GamePlayScript : Component
     public void MissonMode()
     {
         Log.Debug("Game In Misson Mode");
-        if (Scenes.ActiveName == GameScenes.GamePlay && Prefs.GetInt(MyGameprefs.GameTheme) == 1)
+        if (Scenes.ActiveName == SceneNames.GamePlay && Prefs.GetInt(MyGameprefs.GameTheme) == 1)
         {
             NewPrelevelTask?.SetActive(true);
             (TaskObj?.GetComponent<CityTaskScript>() ?? CityTaskScript.myScript)?.TaskIn();

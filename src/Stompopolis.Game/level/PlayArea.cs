@@ -1,7 +1,6 @@
 using Stompopolis.Engine;
 using Stompopolis.Game.AdFramework;
 using Stompopolis.Engine.UI;
-using Stompopolis.Game.Content;
 using Stompopolis.Game.FrontEnd;
 using Stompopolis.Game.State;
 
@@ -80,15 +79,15 @@ public sealed class PlayArea : Component
     {
         Clock.TimeScale = 1f;
         Loading_RS.levelName = Scenes.ActiveName;
-        Scenes.Load(GameScenes.Loading);
+        Scenes.Load(SceneNames.Loading);
     }
 
     public void HomePage()
     {
         Clock.TimeScale = 1f;
         MenuScript.ComingForLevels = true;
-        Loading_RS.levelName = GameScenes.Menu;
-        Scenes.Load(GameScenes.Loading);
+        Loading_RS.levelName = SceneNames.Menu;
+        Scenes.Load(SceneNames.Loading);
     }
 
     public void MoreGamesShow() { }

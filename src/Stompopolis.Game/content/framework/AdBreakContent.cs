@@ -1,8 +1,8 @@
 using Stompopolis.Engine;
 using Stompopolis.Engine.UI;
 using Stompopolis.Game.AdFramework;
-using Stompopolis.Game.Content.Menu;
 using static Stompopolis.Game.Content.Framework.FrameworkSurfaces;
+using Stompopolis.Game.Content.Style;
 
 namespace Stompopolis.Game.Content.Framework;
 

@@ -4,7 +4,7 @@ using Stompopolis.Engine.UI;
 using Stompopolis.Game.Analytics;
 using Stompopolis.Game.Platform;
 using Stompopolis.Game.Rewards;
-using static Stompopolis.Game.Content.Menu.MenuStyle;
+using static Stompopolis.Game.Content.Style.MenuStyle;
 
 namespace Stompopolis.Game.Content.Rewards;
 

@@ -1,4 +1,4 @@
-namespace Stompopolis.Game.Content;
+namespace Stompopolis.Game.Level;
 
 /// <summary>
 /// The mission lines of the twenty city levels, four slots each, in the row order of the level's targets; an empty

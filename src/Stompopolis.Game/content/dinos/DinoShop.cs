@@ -1,6 +1,4 @@
-using Stompopolis.Game.Content.Dinos;
-
-namespace Stompopolis.Game.Content;
+namespace Stompopolis.Game.Content.Dinos;
 
 /// <summary>
 /// What each dinosaur costs. Prices rise with the level rewards (300 per level number), so a player who completes

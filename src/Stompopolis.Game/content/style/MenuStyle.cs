@@ -2,7 +2,7 @@ using System.Numerics;
 using Stompopolis.Engine;
 using Stompopolis.Engine.UI;
 
-namespace Stompopolis.Game.Content.Menu;
+namespace Stompopolis.Game.Content.Style;
 
 /// <summary>The menu's one family of colours and shapes: rounded panels, yellow primary, teal secondary, coral for locks.</summary>
 internal static class MenuStyle

@@ -1,7 +1,7 @@
 using Stompopolis.Engine;
 using Stompopolis.Engine.UI;
 
-namespace Stompopolis.Game.Content.Menu;
+namespace Stompopolis.Game.Content.Style;
 
 /// <summary>Greys its button out while it cannot be pressed, so an unusable arrow or play button reads as such.</summary>
 public sealed class DimWhenDisabled : Component
