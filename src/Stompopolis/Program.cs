@@ -1,5 +1,4 @@
 using System.CommandLine;
-using Stompopolis.Game;
 using Stompopolis.Game.Platform;
 using Stompopolis.Hosting;
 

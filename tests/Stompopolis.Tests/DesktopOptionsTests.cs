@@ -1,4 +1,3 @@
-using Xunit;
 using Stompopolis.Hosting;
 
 namespace Stompopolis.Tests;

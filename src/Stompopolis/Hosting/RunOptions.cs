@@ -1,4 +1,3 @@
-using Stompopolis.Game;
 using Stompopolis.Game.Platform;
 
 namespace Stompopolis.Hosting;

@@ -1,6 +1,5 @@
 using Stompopolis.Engine;
 using Stompopolis.Game;
-using Stompopolis.Game.Platform;
 using Pilot = Stompopolis.Autopilot.Autopilot;
 
 namespace Stompopolis.Hosting;

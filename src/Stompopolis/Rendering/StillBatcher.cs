@@ -1,5 +1,4 @@
 using System.Numerics;
-using Stompopolis.Engine;
 using Stompopolis.Engine.Rendering;
 using EColor = Stompopolis.Engine.Color;
 

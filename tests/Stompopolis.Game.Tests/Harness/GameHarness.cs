@@ -1,7 +1,6 @@
 using Microsoft.Data.Sqlite;
 using Stompopolis.Engine;
 using Stompopolis.Engine.UI;
-using Stompopolis.Game;
 using Stompopolis.Game.Platform;
 
 namespace Stompopolis.Game.Tests.Harness;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Stompopolis.Engine;
-using Stompopolis.Engine.Rendering;
 using Stompopolis.Engine.UI;
 using Stompopolis.Game.AdFramework;
 using Stompopolis.Game.Platform;

@@ -4,7 +4,6 @@ using Stompopolis.Engine.UI;
 using Stompopolis.Game.FrontEnd;
 using Stompopolis.Game.Level;
 using static Stompopolis.Game.Content.Level.LevelUi;
-using Stompopolis.Game.Content.Style;
 
 namespace Stompopolis.Game.Content.Level;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Stompopolis.Engine;
 using Stompopolis.Engine.UI;
 using Stompopolis.Game.Analytics;
