@@ -5,6 +5,7 @@ using Stompopolis.Engine.Tweens;
 using Stompopolis.Engine.UI;
 using Stompopolis.Game.Content;
 using Stompopolis.Game.FrontEnd;
+using Stompopolis.Game.Ports;
 using Stompopolis.Game.State;
 
 namespace Stompopolis.Game.Level;
@@ -116,7 +117,7 @@ public sealed class GamePlayScript : Component
         {
             Clock.TimeScale = 1f;
             PlayArea.mYScript?.EndPause();
-            FrameworkLink.SetStartFrom(0);
+            Framework.Of(Engine).SetStartFrom(0);
             _obj.Parent?.SetActive(false);
             SmallMap();
         }
