@@ -33,6 +33,8 @@ public static class StompopolisGame
         var links = new Platform.SafeLinks(log, url => !engine.App.Headless && Platform.SafeLinks.LaunchSystemBrowser(url));
         engine.App.LinkOpener = links.Open;
         FrontEnd.MenuScript.BindWallet(engine);
+        // Everything the pages ask of the advertisement framework goes through this one port.
+        engine.Services.Set<Ports.IFrameworkPort>(new AdFramework.AdFrameworkPort());
         GameScenes.RegisterAll(engine);
         return engine;
     }

@@ -42,6 +42,7 @@ public sealed partial class GameEngine : IDisposable
         Scenes = new SceneManager(this);
         Input = new InputState(this);
         App = new AppServices();
+        Services = new ServiceRegistry();
         Tweens = new Tweens.TweenSystem(this);
         Physics = new Physics.PhysicsWorld(this);
         Navigation = new Navigation.NavigationSystem();
@@ -88,6 +89,9 @@ public sealed partial class GameEngine : IDisposable
 
     /// <summary>Application services (screen, full screen, links, quitting).</summary>
     public AppServices App { get; }
+
+    /// <summary>Services the game registers by type, one of each (see <see cref="ServiceRegistry"/>).</summary>
+    public ServiceRegistry Services { get; }
 
     /// <summary>The tweening library.</summary>
     public Tweens.TweenSystem Tweens { get; }

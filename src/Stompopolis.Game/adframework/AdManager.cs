@@ -1,6 +1,7 @@
 using Stompopolis.Engine;
 using Stompopolis.Engine.Rendering;
 using Stompopolis.Engine.UI;
+using Stompopolis.Game.Ports;
 
 namespace Stompopolis.Game.AdFramework;
 

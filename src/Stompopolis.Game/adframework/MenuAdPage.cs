@@ -2,6 +2,7 @@ using System.Numerics;
 using Stompopolis.Engine;
 using Stompopolis.Engine.Tweens;
 using Stompopolis.Engine.UI;
+using Stompopolis.Game.Ports;
 
 namespace Stompopolis.Game.AdFramework;
 

@@ -1,6 +1,7 @@
 using Stompopolis.Engine;
 using Stompopolis.Engine.UI;
 using Stompopolis.Game.Content.Framework;
+using Stompopolis.Game.Ports;
 
 namespace Stompopolis.Game.AdFramework;
 
@@ -53,7 +54,7 @@ public class MenuSample : Component
         ("LeaderboardBtn", "Leaderboards", () => { }),
         ("AchievementsBtn", "Achievements", () => { }),
         ("CoinPopBtn", "Coin reward pop-up", () => Rewards.CoinsAddedPopUp.instance?.Open(1000, RewardDescType.WatchVideo)),
-        ("GiftBoxBtn", "Gift box", () => FrameworkPopUps.GiftBoxPopUp?.Invoke()),
+        ("GiftBoxBtn", "Gift box", () => Framework.Of(Engine).Opener(FrameworkPage.GiftBoxPopUp)?.Invoke()),
         ("DailyGiftBtn", "Daily gift", () => Rewards.DailyGiftPage.Instance?.Open()),
         ("OfflineBtn", "Offline earnings (3 h)", () => Rewards.OfflineEarningsPage.Instance?.Open(3)),
         ("CrashBtn", "Crash report test", () => Analytics.FirebaseController.Instance?.ThrowUncaughtException()),

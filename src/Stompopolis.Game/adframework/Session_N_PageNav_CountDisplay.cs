@@ -1,5 +1,6 @@
 using Stompopolis.Engine;
 using Stompopolis.Engine.UI;
+using Stompopolis.Game.Ports;
 
 namespace Stompopolis.Game.AdFramework;
 

@@ -1,5 +1,6 @@
 using Stompopolis.Engine;
 using Stompopolis.Game.Level;
+using Stompopolis.Game.Ports;
 using Stompopolis.Game.State;
 
 namespace Stompopolis.Game.FrontEnd;
@@ -37,17 +38,17 @@ public sealed class LevelFailPage : EntrancePage
                 Scenes.Load(SceneNames.Loading);
                 break;
             case "WatchVideo":
-                FrameworkLink.ShowRewardVideo(rewarded =>
+                Framework.Of(Engine).ShowRewardVideo(Log, rewarded =>
                 {
                     if (rewarded) MenuScript.UpdateCoinsText(Engine, Levelcompletepage.VideoBonus);
                 });
                 break;
             case "SkipLevel":
-                FrameworkLink.LogEvent("RewardVideo_" + Level + "_SkipLevel_Call");
-                FrameworkLink.ShowRewardVideo(rewarded =>
+                Framework.Of(Engine).LogEvent("RewardVideo_" + Level + "_SkipLevel_Call");
+                Framework.Of(Engine).ShowRewardVideo(Log, rewarded =>
                 {
                     if (!rewarded) return;
-                    FrameworkLink.LogEvent("RewardVideo_" + Level + "_SkipLevel_Finish");
+                    Framework.Of(Engine).LogEvent("RewardVideo_" + Level + "_SkipLevel_Finish");
                     if (Level == Progress.UnlockedLevel(Prefs))
                         Prefs.SetInt(MyGameprefs.UnLckLevels1, Prefs.GetInt(MyGameprefs.Current1Level) + 1);
                     MenuScript.ComingForLevels = true;

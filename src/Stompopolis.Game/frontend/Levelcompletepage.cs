@@ -2,6 +2,7 @@ using System.Globalization;
 using Stompopolis.Engine;
 using Stompopolis.Engine.UI;
 using Stompopolis.Game.Level;
+using Stompopolis.Game.Ports;
 using Stompopolis.Game.State;
 
 namespace Stompopolis.Game.FrontEnd;
@@ -85,17 +86,17 @@ public sealed class Levelcompletepage : EntrancePage
                 Scenes.Load(SceneNames.Loading);
                 break;
             case "WatchVideo":
-                FrameworkLink.ShowRewardVideo(rewarded =>
+                Framework.Of(Engine).ShowRewardVideo(Log, rewarded =>
                 {
                     if (rewarded) MenuScript.UpdateCoinsText(Engine, VideoBonus);
                 });
                 break;
             case "2X":
-                FrameworkLink.LogEvent("RewardVideo_Lvl_" + Level + "_2XReward_Call");
-                FrameworkLink.ShowRewardVideo(rewarded =>
+                Framework.Of(Engine).LogEvent("RewardVideo_Lvl_" + Level + "_2XReward_Call");
+                Framework.Of(Engine).ShowRewardVideo(Log, rewarded =>
                 {
                     if (!rewarded) return;
-                    FrameworkLink.LogEvent("RewardVideo_Lvl_" + Level + "_2XReward_Finish");
+                    Framework.Of(Engine).LogEvent("RewardVideo_Lvl_" + Level + "_2XReward_Finish");
                     MenuScript.UpdateCoinsText(Engine, MissionTable.Reward(Level));
                     ShowWallet();
                 });

@@ -2,6 +2,7 @@ using Stompopolis.Engine;
 using Stompopolis.Engine.Tweens;
 using Stompopolis.Engine.UI;
 using Stompopolis.Game.AdFramework;
+using Stompopolis.Game.Ports;
 using Stompopolis.Game.State;
 
 namespace Stompopolis.Game.FrontEnd;
@@ -78,8 +79,8 @@ public sealed partial class MenuScript : Component
         Progress.WriteFirstRunDefaults(Prefs);
         ShutterOpen();
         LevelCheck();
-        MenuLink.LogEvent("MenuPage");
-        MenuLink.RunPage(PageType.Menu);
+        Framework.Of(Engine).LogEvent("MenuPage");
+        Framework.Of(Engine).RunPage(PageType.Menu, 1, 0);
         Level.DinoCollider.Is_LeveComplete = false;
         if (ComingForLevels) OpenLevelSelection();
         ComingForLevels = false;

@@ -1,6 +1,7 @@
 using Stompopolis.Engine;
 using Stompopolis.Engine.UI;
 using Stompopolis.Game.AdFramework;
+using Stompopolis.Game.Ports;
 using Stompopolis.Game.State;
 
 namespace Stompopolis.Game.FrontEnd;
@@ -58,8 +59,8 @@ public sealed class UpgardePage : Component
             .FromDown(e.fromDown_obj, 1.0f, 0.1f)
             .FromRight(e.fromRight_obj, 0.6f, 0.2f);
         CheckDinoStart();
-        MenuLink.LogEvent("UpgradePage");
-        MenuLink.RunPage(PageType.Upgrade);
+        Framework.Of(Engine).LogEvent("UpgradePage");
+        Framework.Of(Engine).RunPage(PageType.Upgrade, 1, 0);
     }
 
     /// <summary>Refreshes the page for <see cref="DinoCount"/>.</summary>
@@ -106,8 +107,8 @@ public sealed class UpgardePage : Component
         var n = DinoCount;
         if (Prefs.GetInt("WatchVideo_" + n) < WatchVideoCount[n])
         {
-            MenuLink.LogEvent("RewardVideo_Upgrade_" + n + "_Call");
-            MenuLink.ShowRewardVideo(rewarded =>
+            Framework.Of(Engine).LogEvent("RewardVideo_Upgrade_" + n + "_Call");
+            Framework.Of(Engine).ShowRewardVideo(Log, rewarded =>
             {
                 if (!rewarded || IsDestroyed) return;
                 OnVideoWatched();
@@ -126,14 +127,14 @@ public sealed class UpgardePage : Component
     private void OnVideoWatched()
     {
         var n = DinoCount;
-        MenuLink.LogEvent("RewardVideo_Upgrade_" + n + "_Finish");
+        Framework.Of(Engine).LogEvent("RewardVideo_Upgrade_" + n + "_Finish");
         var watched = Prefs.GetInt("WatchVideo_" + n) + 1;
         Prefs.SetInt("WatchVideo_" + n, watched);
         SetPrice(watched + "/" + WatchVideoCount[n]);
         if (watched != WatchVideoCount[n]) return;
         Progress.UnlockDino(Prefs, n);
         ShowLocked(false);
-        MenuLink.ShowToast("Dino Unlocked Successfully!");
+        Framework.Of(Engine).ShowToast("Dino Unlocked Successfully!");
     }
 
     /// <summary>Stores the dinosaur on display as the one to play.</summary>

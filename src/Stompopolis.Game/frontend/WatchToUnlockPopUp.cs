@@ -2,6 +2,7 @@ using System.Numerics;
 using Stompopolis.Engine;
 using Stompopolis.Engine.Tweens;
 using Stompopolis.Engine.UI;
+using Stompopolis.Game.Ports;
 
 namespace Stompopolis.Game.FrontEnd;
 
@@ -107,7 +108,7 @@ public sealed class WatchToUnlockPopUp : Component
     /// <summary>The offer's watch button.</summary>
     public void WatchToUnlockBtnClick()
     {
-        MenuLink.ShowRewardVideo(rewarded =>
+        Framework.Of(Engine).ShowRewardVideo(Log, rewarded =>
         {
             if (!rewarded || IsDestroyed) return;
             if (SelectedUpgradeIndex < 0 || SelectedUpgradeIndex >= UnlockUpgradeIndexs.Length) return;

@@ -4,6 +4,7 @@ using Stompopolis.Engine.Rendering;
 using Stompopolis.Engine.Tweens;
 using Stompopolis.Engine.UI;
 using Stompopolis.Game.FrontEnd;
+using Stompopolis.Game.Ports;
 using Stompopolis.Game.State;
 
 namespace Stompopolis.Game.Level;
@@ -115,7 +116,7 @@ public sealed class GamePlayScript : Component
         {
             Clock.TimeScale = 1f;
             PlayArea.mYScript?.EndPause();
-            FrameworkLink.SetStartFrom(0);
+            Framework.Of(Engine).SetStartFrom(0);
             _obj.Parent?.SetActive(false);
             SmallMap();
         }

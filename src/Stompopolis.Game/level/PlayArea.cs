@@ -2,6 +2,7 @@ using Stompopolis.Engine;
 using Stompopolis.Game.AdFramework;
 using Stompopolis.Engine.UI;
 using Stompopolis.Game.FrontEnd;
+using Stompopolis.Game.Ports;
 using Stompopolis.Game.State;
 
 namespace Stompopolis.Game.Level;
@@ -34,8 +35,8 @@ public sealed class PlayArea : Component
 
     protected override void OnFirstRun()
     {
-        FrameworkLink.LevelStart(Level);
-        FrameworkLink.RunPage(PageType.InGame, 1);
+        Framework.Of(Engine).LevelStart(Level);
+        Framework.Of(Engine).RunPage(PageType.InGame, 1, 0);
     }
 
     public void removeMissionOut()
@@ -51,7 +52,7 @@ public sealed class PlayArea : Component
     public void PauseClick()
     {
         PauseIn();
-        FrameworkLink.SetStartFrom(1);
+        Framework.Of(Engine).SetStartFrom(1);
         Invoke(nameof(TimeOff), 1f);
     }
 
@@ -110,9 +111,9 @@ public sealed class PlayArea : Component
     public void LevelUpPopup()
     {
         Audio.PlayOneShot(Sound_LevelComp2);
-        FrameworkLink.SetStartFrom(0);
-        FrameworkLink.LevelComplete(Level);
-        FrameworkLink.RunAction(Actiontype.Lvl_Win, Level);
+        Framework.Of(Engine).SetStartFrom(0);
+        Framework.Of(Engine).LevelComplete(Level);
+        Framework.Of(Engine).RunAction(Actiontype.Lvl_Win, Level, 0);
         Invoke(nameof(showComplete), 0.3f);
     }
 
@@ -122,7 +123,7 @@ public sealed class PlayArea : Component
         CheckUnLocks();
         // The reward and the unlock are stored: a good moment for the copy a damaged store comes back from.
         Prefs.KeepLastGood();
-        FrameworkLink.RunPage(PageType.LCPage, Level);
+        Framework.Of(Engine).RunPage(PageType.LCPage, Level, 0);
     }
 
     public void CheckUnLocks()
@@ -163,15 +164,15 @@ public sealed class PlayArea : Component
         _failRun = true;
         Audio.PlayOneShot(Sound_LevelFail2);
         PopUpLevelFail?.Parent?.SetActive(false);
-        FrameworkLink.RunAction(Actiontype.Lvl_Fail, Level);
+        Framework.Of(Engine).RunAction(Actiontype.Lvl_Fail, Level, 0);
         Invoke(nameof(Enable_LF), 0.3f);
     }
 
     public void Enable_LF()
     {
         LevelFailPage?.SetActive(true);
-        FrameworkLink.SetStartFrom(0);
-        FrameworkLink.LevelFail(Level);
-        FrameworkLink.RunPage(PageType.LFPage, Level);
+        Framework.Of(Engine).SetStartFrom(0);
+        Framework.Of(Engine).LevelFail(Level);
+        Framework.Of(Engine).RunPage(PageType.LFPage, Level, 0);
     }
 }

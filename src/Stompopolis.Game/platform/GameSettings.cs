@@ -3,6 +3,7 @@ using System.Text.Json.Serialization;
 using Stompopolis.Engine;
 using Stompopolis.Engine.Web;
 using Stompopolis.Game.AdFramework;
+using Stompopolis.Game.Ports;
 
 namespace Stompopolis.Game.Platform;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using Stompopolis.Engine;
 using Stompopolis.Engine.UI;
 using Stompopolis.Game.AdFramework;
+using Stompopolis.Game.Ports;
 using Stompopolis.Game.State;
 
 namespace Stompopolis.Game.Rewards;
@@ -20,7 +21,10 @@ public sealed partial class CallbacksController : Component
     {
         instance = this;
         // The manager's social follow buttons pay through the delayed credit, started on the manager.
-        PromoHooks.AddCoinsWithDelay = (m, seconds, coins, why) => m.StartRoutine(m.AddCoinsWithDelay(seconds, coins, why));
+        Framework.Of(Engine).DelayedCoinCredit = (seconds, coins, why) =>
+        {
+            if (AdManager.instance is { } m) m.StartRoutine(m.AddCoinsWithDelay(seconds, coins, why));
+        };
     }
 
     protected override void OnDestroyed()

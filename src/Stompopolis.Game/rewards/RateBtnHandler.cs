@@ -1,6 +1,7 @@
 using Stompopolis.Engine;
 using Stompopolis.Engine.UI;
 using Stompopolis.Game.AdFramework;
+using Stompopolis.Game.Ports;
 
 namespace Stompopolis.Game.Rewards;
 
@@ -29,7 +30,7 @@ public sealed class RateBtnHandler : Component
     public void RateClicked()
     {
         if (AdManager.instance is { } m) m.ShowRatePopUp();
-        else FrameworkPopUps.Open(FrameworkPopUps.RatePage, "rating page", Log);
+        else AdFrameworkPort.Open(Framework.Of(Engine).Opener(FrameworkPage.RatePage), "rating page", Log);
     }
 
     public void SuccessCallBack()

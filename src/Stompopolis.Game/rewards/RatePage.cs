@@ -1,6 +1,7 @@
 using Stompopolis.Engine;
 using Stompopolis.Game.AdFramework;
 using Stompopolis.Game.Platform;
+using Stompopolis.Game.Ports;
 using Stompopolis.Game.UI;
 
 namespace Stompopolis.Game.Rewards;
@@ -31,14 +32,14 @@ public sealed class RatePage : Component
     protected override void OnCreated()
     {
         instance = this;
-        FrameworkPopUps.RatePage = Open;
+        Framework.Of(Engine).SetOpener(FrameworkPage.RatePage, Open);
         GameObject.SetActive(false);
     }
 
     protected override void OnDestroyed()
     {
         if (instance == this) instance = null;
-        if (FrameworkPopUps.RatePage == Open) FrameworkPopUps.RatePage = null;
+        if (Framework.Of(Engine).Opener(FrameworkPage.RatePage) == Open) Framework.Of(Engine).SetOpener(FrameworkPage.RatePage, null);
     }
 
     public void Open()

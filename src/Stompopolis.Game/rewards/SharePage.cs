@@ -1,5 +1,6 @@
 using Stompopolis.Engine;
 using Stompopolis.Game.AdFramework;
+using Stompopolis.Game.Ports;
 using Stompopolis.Game.UI;
 
 namespace Stompopolis.Game.Rewards;
@@ -18,14 +19,14 @@ public sealed class SharePage : Component
     protected override void OnCreated()
     {
         instance = this;
-        FrameworkPopUps.SharePage = Open;
+        Framework.Of(Engine).SetOpener(FrameworkPage.SharePage, Open);
         GameObject.SetActive(false);
     }
 
     protected override void OnDestroyed()
     {
         if (instance == this) instance = null;
-        if (FrameworkPopUps.SharePage == Open) FrameworkPopUps.SharePage = null;
+        if (Framework.Of(Engine).Opener(FrameworkPage.SharePage) == Open) Framework.Of(Engine).SetOpener(FrameworkPage.SharePage, null);
     }
 
     public void Open()

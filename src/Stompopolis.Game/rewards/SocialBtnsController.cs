@@ -2,6 +2,7 @@ using System.Globalization;
 using Stompopolis.Engine;
 using Stompopolis.Engine.UI;
 using Stompopolis.Game.AdFramework;
+using Stompopolis.Game.Ports;
 
 namespace Stompopolis.Game.Rewards;
 
@@ -36,15 +37,15 @@ public sealed class SocialBtnsController : Component
     protected override void OnCreated()
     {
         instance = this;
-        PromoHooks.ShowSocialBtns = Open;
-        PromoHooks.HideSocialBtns = Close;
+        Framework.Of(Engine).SetOpener(FrameworkPage.ShowSocialBtns, Open);
+        Framework.Of(Engine).SetOpener(FrameworkPage.HideSocialBtns, Close);
     }
 
     protected override void OnDestroyed()
     {
         if (instance == this) instance = null;
-        if (PromoHooks.ShowSocialBtns == Open) PromoHooks.ShowSocialBtns = null;
-        if (PromoHooks.HideSocialBtns == Close) PromoHooks.HideSocialBtns = null;
+        if (Framework.Of(Engine).Opener(FrameworkPage.ShowSocialBtns) == Open) Framework.Of(Engine).SetOpener(FrameworkPage.ShowSocialBtns, null);
+        if (Framework.Of(Engine).Opener(FrameworkPage.HideSocialBtns) == Close) Framework.Of(Engine).SetOpener(FrameworkPage.HideSocialBtns, null);
     }
 
     // Showing the slot serves one turn, whether it was shown by Open or by its parent page.

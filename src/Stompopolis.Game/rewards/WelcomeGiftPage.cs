@@ -1,6 +1,7 @@
 using Stompopolis.Engine;
 using Stompopolis.Engine.UI;
 using Stompopolis.Game.AdFramework;
+using Stompopolis.Game.Ports;
 using Stompopolis.Game.UI;
 
 namespace Stompopolis.Game.Rewards;

@@ -6,6 +6,7 @@ using Stompopolis.Engine.Rendering;
 using Stompopolis.Game.AdFramework;
 using Stompopolis.Game.Content;
 using Stompopolis.Game.Platform;
+using Stompopolis.Game.Ports;
 using Stompopolis.Testing;
 
 namespace Stompopolis.Game.Tests.AdFramework;

@@ -33,11 +33,15 @@ public sealed class GameHarness : IDisposable
         Log = new Log { ToConsole = false };
         Log.StartCapture();
         Engine = StompopolisGame.Create(options, Log);
+        Framework = RecordingFramework.Install(Engine);
         Stompopolis.Game.Content.GamePlayScene.UseStandInWorld = !realCity;
     }
 
     /// <summary>The engine.</summary>
     public GameEngine Engine { get; }
+
+    /// <summary>What the game asked of the framework; set <see cref="RecordingFramework.Videos"/> to script videos.</summary>
+    public RecordingFramework Framework { get; }
 
     /// <summary>The data folder.</summary>
     public string DataDirectory => _dir;

@@ -1,4 +1,5 @@
 using Stompopolis.Game.AdFramework;
+using Stompopolis.Game.Ports;
 using Stompopolis.Game.Rewards;
 
 namespace Stompopolis.Game.Tests.Rewards;

@@ -1,4 +1,4 @@
-namespace Stompopolis.Game.AdFramework;
+namespace Stompopolis.Game.Ports;
 
 /// <summary>The pages that report themselves to the dispatcher; also the order of the banner table.</summary>
 public enum PageType
