@@ -33,6 +33,13 @@ public sealed class NavMesh
     private readonly List<int> _cellPath = new();
 
     /// <summary>Creates a fully blocked grid with its lower corner at (<paramref name="minX"/>, <paramref name="minZ"/>).</summary>
+    /// <param name="minX">Lower x of the grid.</param>
+    /// <param name="minZ">Lower z of the grid.</param>
+    /// <param name="columns">Cells along x (positive).</param>
+    /// <param name="rows">Cells along z (positive).</param>
+    /// <param name="cellSize">Edge of a cell (positive).</param>
+    /// <param name="height">Height of the walkable surface.</param>
+    /// <exception cref="ArgumentOutOfRangeException">The grid has no cells or the cell size is not positive.</exception>
     public NavMesh(float minX, float minZ, int columns, int rows, float cellSize = 1f, float height = 0f)
     {
         if (columns <= 0 || rows <= 0) throw new ArgumentOutOfRangeException(nameof(columns), "the grid needs cells");
@@ -65,6 +72,12 @@ public sealed class NavMesh
     public float MaxZ => MinZ + Rows * CellSize;
 
     /// <summary>Marks the cells whose centres lie in the rectangle as walkable with <paramref name="area"/>.</summary>
+    /// <param name="minX">Lower x of the rectangle.</param>
+    /// <param name="minZ">Lower z of the rectangle.</param>
+    /// <param name="maxX">Upper x of the rectangle.</param>
+    /// <param name="maxZ">Upper z of the rectangle.</param>
+    /// <param name="area">The area, 0 to 30.</param>
+    /// <exception cref="ArgumentOutOfRangeException"><paramref name="area"/> is outside 0 to 30.</exception>
     public void MarkWalkable(float minX, float minZ, float maxX, float maxZ, int area = 0)
     {
         if (area is < 0 or > 30) throw new ArgumentOutOfRangeException(nameof(area), "area must be 0 to 30");
@@ -112,6 +125,11 @@ public sealed class NavMesh
     /// A path from <paramref name="from"/> to <paramref name="to"/> over areas of <paramref name="areaMask"/>, written into
     /// <paramref name="corners"/> (start first, end last); false when either end is off the area or no path exists.
     /// </summary>
+    /// <param name="from">Where the path starts.</param>
+    /// <param name="to">Where the path ends.</param>
+    /// <param name="areaMask">The areas the path may cross, one bit each.</param>
+    /// <param name="corners">Cleared, then filled with the path's corners.</param>
+    /// <exception cref="ArgumentNullException"><paramref name="corners"/> is null.</exception>
     public bool CalculatePath(Vector3 from, Vector3 to, int areaMask, List<Vector3> corners)
     {
         ArgumentNullException.ThrowIfNull(corners);
