@@ -188,9 +188,9 @@ internal static class BenchParts
             long frames;
             string report;
             using (var engine = StompopolisGame.Create(new GameOptions
-                   {
-                       DataDirectory = dir, Headless = true, Seed = 1, Autoplay = true, Campaign = true,
-                   }, new Log { ToConsole = false }))
+            {
+                DataDirectory = dir, Headless = true, Seed = 1, Autoplay = true, Campaign = true,
+            }, new Log { ToConsole = false }))
             {
                 StompopolisGame.Start(engine);
                 frames = HeadlessRunner.Run(engine, null);

@@ -107,14 +107,14 @@ public sealed class NavMesh
         var best = float.MaxValue;
         var bestCell = -1;
         for (var z = Math.Max(0, cz - reach); z <= Math.Min(Rows - 1, cz + reach); z++)
-        for (var x = Math.Max(0, cx - reach); x <= Math.Min(Columns - 1, cx + reach); x++)
-        {
-            var c = z * Columns + x;
-            if (!Walkable(c, areaMask)) continue;
-            var p = ClosestInCell(x, z, source);
-            var d = Vector2.DistanceSquared(new Vector2(p.X, p.Z), new Vector2(source.X, source.Z));
-            if (d < best) { best = d; bestCell = c; }
-        }
+            for (var x = Math.Max(0, cx - reach); x <= Math.Min(Columns - 1, cx + reach); x++)
+            {
+                var c = z * Columns + x;
+                if (!Walkable(c, areaMask)) continue;
+                var p = ClosestInCell(x, z, source);
+                var d = Vector2.DistanceSquared(new Vector2(p.X, p.Z), new Vector2(source.X, source.Z));
+                if (d < best) { best = d; bestCell = c; }
+            }
         if (bestCell < 0 || MathF.Sqrt(best) > maxDistance) return false;
         var at = ClosestInCell(bestCell % Columns, bestCell / Columns, source);
         hit = new NavHit(at, MathF.Sqrt(best), _cells[bestCell]);
@@ -170,8 +170,8 @@ public sealed class NavMesh
         var z0 = Math.Max(0, (int)MathF.Ceiling((minZ - MinZ) / CellSize - 0.5f));
         var z1 = Math.Min(Rows - 1, (int)MathF.Floor((maxZ - MinZ) / CellSize - 0.5f));
         for (var z = z0; z <= z1; z++)
-        for (var x = x0; x <= x1; x++)
-            _cells[z * Columns + x] = value;
+            for (var x = x0; x <= x1; x++)
+                _cells[z * Columns + x] = value;
         _regions = null;
     }
 
@@ -231,23 +231,23 @@ public sealed class NavMesh
             var cx = cur % Columns;
             var cz = cur / Columns;
             for (var dz = -1; dz <= 1; dz++)
-            for (var dx = -1; dx <= 1; dx++)
-            {
-                if (dx == 0 && dz == 0) continue;
-                int nx = cx + dx, nz = cz + dz;
-                if (nx < 0 || nz < 0 || nx >= Columns || nz >= Rows) continue;
-                var nb = nz * Columns + nx;
-                if (!Walkable(nb, mask)) continue;
-                // No corner cutting: a diagonal needs both sides open.
-                if (dx != 0 && dz != 0 && (!Walkable(cz * Columns + nx, mask) || !Walkable(nz * Columns + cx, mask))) continue;
-                Touch(nb);
-                if (_closed[nb]) continue;
-                var g = _g[cur] + (dx != 0 && dz != 0 ? 1.41421356f : 1f);
-                if (g >= _g[nb]) continue;
-                _g[nb] = g;
-                _from[nb] = cur;
-                _open.Enqueue(nb, g + Heuristic(nb, goal));
-            }
+                for (var dx = -1; dx <= 1; dx++)
+                {
+                    if (dx == 0 && dz == 0) continue;
+                    int nx = cx + dx, nz = cz + dz;
+                    if (nx < 0 || nz < 0 || nx >= Columns || nz >= Rows) continue;
+                    var nb = nz * Columns + nx;
+                    if (!Walkable(nb, mask)) continue;
+                    // No corner cutting: a diagonal needs both sides open.
+                    if (dx != 0 && dz != 0 && (!Walkable(cz * Columns + nx, mask) || !Walkable(nz * Columns + cx, mask))) continue;
+                    Touch(nb);
+                    if (_closed[nb]) continue;
+                    var g = _g[cur] + (dx != 0 && dz != 0 ? 1.41421356f : 1f);
+                    if (g >= _g[nb]) continue;
+                    _g[nb] = g;
+                    _from[nb] = cur;
+                    _open.Enqueue(nb, g + Heuristic(nb, goal));
+                }
         }
         return false;
     }
@@ -304,16 +304,16 @@ public sealed class NavMesh
                 var c = stack.Pop();
                 int cx = c % Columns, cz = c / Columns;
                 for (var dz = -1; dz <= 1; dz++)
-                for (var dx = -1; dx <= 1; dx++)
-                {
-                    int nx = cx + dx, nz = cz + dz;
-                    if ((dx == 0 && dz == 0) || nx < 0 || nz < 0 || nx >= Columns || nz >= Rows) continue;
-                    var nb = nz * Columns + nx;
-                    if (_cells[nb] == Blocked || labels[nb] >= 0) continue;
-                    if (dx != 0 && dz != 0 && (_cells[cz * Columns + nx] == Blocked || _cells[nz * Columns + cx] == Blocked)) continue;
-                    labels[nb] = next;
-                    stack.Push(nb);
-                }
+                    for (var dx = -1; dx <= 1; dx++)
+                    {
+                        int nx = cx + dx, nz = cz + dz;
+                        if ((dx == 0 && dz == 0) || nx < 0 || nz < 0 || nx >= Columns || nz >= Rows) continue;
+                        var nb = nz * Columns + nx;
+                        if (_cells[nb] == Blocked || labels[nb] >= 0) continue;
+                        if (dx != 0 && dz != 0 && (_cells[cz * Columns + nx] == Blocked || _cells[nz * Columns + cx] == Blocked)) continue;
+                        labels[nb] = next;
+                        stack.Push(nb);
+                    }
             }
             next++;
         }

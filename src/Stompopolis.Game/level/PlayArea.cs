@@ -1,6 +1,6 @@
 using Stompopolis.Engine;
-using Stompopolis.Game.AdFramework;
 using Stompopolis.Engine.UI;
+using Stompopolis.Game.AdFramework;
 using Stompopolis.Game.Content;
 using Stompopolis.Game.FrontEnd;
 using Stompopolis.Game.State;
