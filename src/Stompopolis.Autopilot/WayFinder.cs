@@ -113,39 +113,39 @@ internal sealed class WayFinder
         switch (c)
         {
             case BoxCollider box:
-            {
-                var min = new Vector3(float.MaxValue);
-                var max = new Vector3(float.MinValue);
-                var half = box.Size * 0.5f;
-                for (var i = 0; i < 8; i++)
                 {
-                    var local = box.Center + new Vector3((i & 1) == 0 ? -half.X : half.X, (i & 2) == 0 ? -half.Y : half.Y, (i & 4) == 0 ? -half.Z : half.Z);
-                    var w = t.TransformPoint(local);
-                    min = Vector3.Min(min, w);
-                    max = Vector3.Max(max, w);
+                    var min = new Vector3(float.MaxValue);
+                    var max = new Vector3(float.MinValue);
+                    var half = box.Size * 0.5f;
+                    for (var i = 0; i < 8; i++)
+                    {
+                        var local = box.Center + new Vector3((i & 1) == 0 ? -half.X : half.X, (i & 2) == 0 ? -half.Y : half.Y, (i & 4) == 0 ? -half.Z : half.Z);
+                        var w = t.TransformPoint(local);
+                        min = Vector3.Min(min, w);
+                        max = Vector3.Max(max, w);
+                    }
+                    return (min, max);
                 }
-                return (min, max);
-            }
             case SphereCollider sphere:
-            {
-                var s = t.LossyScale;
-                var r = sphere.Radius * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
-                var p = t.TransformPoint(sphere.Center);
-                return (p - new Vector3(r), p + new Vector3(r));
-            }
+                {
+                    var s = t.LossyScale;
+                    var r = sphere.Radius * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+                    var p = t.TransformPoint(sphere.Center);
+                    return (p - new Vector3(r), p + new Vector3(r));
+                }
             case CapsuleCollider cap:
-            {
-                var s = t.LossyScale;
-                var r = cap.Radius * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Z));
-                var h = cap.Height * MathF.Abs(s.Y) * 0.5f;
-                var p = t.TransformPoint(cap.Center);
-                return (p - new Vector3(r, h, r), p + new Vector3(r, h, r));
-            }
+                {
+                    var s = t.LossyScale;
+                    var r = cap.Radius * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Z));
+                    var h = cap.Height * MathF.Abs(s.Y) * 0.5f;
+                    var p = t.TransformPoint(cap.Center);
+                    return (p - new Vector3(r, h, r), p + new Vector3(r, h, r));
+                }
             default:
-            {
-                var p = t.Position;
-                return (p, p);
-            }
+                {
+                    var p = t.Position;
+                    return (p, p);
+                }
         }
     }
 }

@@ -15,14 +15,9 @@ public class DesktopWindowTests
 {
     private const string Title = "Stompopolis window test";
 
-    [Fact]
+    [WindowFact(NeedsXdotool = true)]
     public unsafe void RealWindow_ClickedWithXInput_RunsTheButtonHandler_AndShowsSceneAndPage()
     {
-        if (!GameProcess.HasDisplay || !OnPath("xdotool"))
-        {
-            Console.WriteLine("window test skipped: it needs a DISPLAY (xvfb-run) and xdotool");
-            return;
-        }
         var png = Path.Combine(GameProcess.TempDir(), "window.png");
         using var engine = new GameEngine(new MemoryPreferenceStore(), new Log { ToConsole = false });
         var clicks = new List<string>();
@@ -77,7 +72,4 @@ public class DesktopWindowTests
         foreach (var a in args) psi.ArgumentList.Add(a);
         return Process.Start(psi);
     }
-
-    private static bool OnPath(string tool) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(d => File.Exists(Path.Combine(d, tool)));
 }

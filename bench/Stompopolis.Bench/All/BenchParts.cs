@@ -190,9 +190,9 @@ internal static class BenchParts
             long frames;
             string report;
             using (var engine = StompopolisGame.Create(new GameOptions
-                   {
-                       DataDirectory = dir, Headless = true, Seed = 1, Autoplay = true, Campaign = true,
-                   }, new Log { ToConsole = false }))
+            {
+                DataDirectory = dir, Headless = true, Seed = 1, Autoplay = true, Campaign = true,
+            }, new Log { ToConsole = false }))
             {
                 var pilot = Pilot.Attach(engine, drives: true, campaign: true);
                 StompopolisGame.Start(engine);

@@ -30,6 +30,10 @@ public sealed partial class GameEngine : IDisposable
     private double _fixedTime;
 
     /// <summary>Creates an engine with the given preference store and log.</summary>
+    /// <param name="prefs">Where preferences are kept.</param>
+    /// <param name="log">The log; a new one when null.</param>
+    /// <param name="seed">Seeds the engine's random numbers.</param>
+    /// <exception cref="ArgumentNullException"><paramref name="prefs"/> is null.</exception>
     public GameEngine(IPreferenceStore prefs, Log? log = null, int seed = 0)
     {
         Prefs = prefs ?? throw new ArgumentNullException(nameof(prefs));

@@ -1,5 +1,4 @@
 using Stompopolis.Engine;
-using Stompopolis.Game.AdFramework;
 using Stompopolis.Engine.UI;
 using Stompopolis.Game.FrontEnd;
 using Stompopolis.Game.Ports;

@@ -10,6 +10,7 @@ namespace Stompopolis.Game.Tests.Autopilot;
 public sealed class CampaignTests
 {
     [Fact]
+    [Trait("Category", "Long")]
     public void FreshInstall_AutopilotWinsEveryLevelInOrder_WithinItsTime_PaidAndUnlockedOneByOne()
     {
         using var h = new GameHarness(o => { o.Autoplay = true; o.Campaign = true; }, realCity: true).Start();
