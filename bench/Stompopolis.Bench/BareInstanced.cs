@@ -3,8 +3,8 @@ using System.Numerics;
 using Raylib_cs;
 using Stompopolis.Engine;
 using Stompopolis.Engine.Rendering;
-using ECamera = Stompopolis.Engine.Rendering.Camera;
 using Stompopolis.Rendering;
+using ECamera = Stompopolis.Engine.Rendering.Camera;
 
 namespace Stompopolis.Bench;
 

@@ -2,9 +2,9 @@ using System.Diagnostics;
 using Microsoft.Data.Sqlite;
 using Stompopolis.Engine;
 using Stompopolis.Game;
-using Stompopolis.Game.Platform;
 using Stompopolis.Game.Content;
 using Stompopolis.Game.Level;
+using Stompopolis.Game.Platform;
 
 namespace Stompopolis.Bench;
 

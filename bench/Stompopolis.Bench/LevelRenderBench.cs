@@ -3,9 +3,9 @@ using System.Numerics;
 using Microsoft.Data.Sqlite;
 using Stompopolis.Engine;
 using Stompopolis.Game;
-using Stompopolis.Game.Platform;
 using Stompopolis.Game.Content;
 using Stompopolis.Game.Level;
+using Stompopolis.Game.Platform;
 using Stompopolis.Hosting;
 
 namespace Stompopolis.Bench;

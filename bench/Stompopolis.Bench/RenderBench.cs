@@ -3,11 +3,11 @@ using System.Numerics;
 using Raylib_cs;
 using Stompopolis.Engine;
 using Stompopolis.Engine.Rendering;
+using Stompopolis.Hosting;
+using Stompopolis.Rendering;
+using Stompopolis.Samples;
 using ECamera = Stompopolis.Engine.Rendering.Camera;
 using EColor = Stompopolis.Engine.Color;
-using Stompopolis.Hosting;
-using Stompopolis.Samples;
-using Stompopolis.Rendering;
 
 namespace Stompopolis.Bench;
 

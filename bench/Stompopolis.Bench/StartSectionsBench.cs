@@ -1,11 +1,11 @@
 using System.Diagnostics;
 using Microsoft.Data.Sqlite;
 using Raylib_cs;
+using Stompopolis.Audio;
 using Stompopolis.Engine;
 using Stompopolis.Game;
-using Stompopolis.Game.Platform;
 using Stompopolis.Game.Content;
-using Stompopolis.Audio;
+using Stompopolis.Game.Platform;
 using Stompopolis.Hosting;
 using Stompopolis.Rendering;
 

@@ -5,8 +5,8 @@ using Microsoft.Data.Sqlite;
 using Stompopolis.Engine;
 using Stompopolis.Game;
 using Stompopolis.Game.Platform;
-using Pilot = Stompopolis.Autopilot.Autopilot;
 using Stompopolis.Hosting;
+using Pilot = Stompopolis.Autopilot.Autopilot;
 
 namespace Stompopolis.Bench.All;
 

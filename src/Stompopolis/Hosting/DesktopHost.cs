@@ -1,6 +1,6 @@
 using Raylib_cs;
-using Stompopolis.Engine;
 using Stompopolis.Audio;
+using Stompopolis.Engine;
 using Stompopolis.Input;
 using Stompopolis.Rendering;
 

@@ -1,8 +1,8 @@
 using Microsoft.Data.Sqlite;
 using Stompopolis.Engine;
 using Stompopolis.Engine.UI;
-using Stompopolis.Game.Platform;
 using Stompopolis.Game;
+using Stompopolis.Game.Platform;
 using Stompopolis.Testing;
 
 namespace Stompopolis.Game.Tests.Harness;

@@ -2,8 +2,8 @@ using System.Numerics;
 using Stompopolis.Engine;
 using Stompopolis.Engine.UI;
 using Stompopolis.Game.AdFramework;
-using static Stompopolis.Game.Content.Framework.FrameworkSurfaces;
 using Stompopolis.Game.Content.Style;
+using static Stompopolis.Game.Content.Framework.FrameworkSurfaces;
 
 namespace Stompopolis.Game.Content.Framework;
 

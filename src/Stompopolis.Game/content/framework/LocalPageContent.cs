@@ -1,8 +1,8 @@
 using Stompopolis.Engine;
 using Stompopolis.Engine.UI;
 using Stompopolis.Game.AdFramework;
-using static Stompopolis.Game.Content.Framework.FrameworkSurfaces;
 using Stompopolis.Game.Content.Style;
+using static Stompopolis.Game.Content.Framework.FrameworkSurfaces;
 
 namespace Stompopolis.Game.Content.Framework;
 

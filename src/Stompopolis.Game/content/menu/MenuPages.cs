@@ -1,9 +1,9 @@
 using System.Numerics;
 using Stompopolis.Engine;
 using Stompopolis.Engine.UI;
+using Stompopolis.Game.Content.Style;
 using Stompopolis.Game.FrontEnd;
 using static Stompopolis.Game.Content.Style.MenuStyle;
-using Stompopolis.Game.Content.Style;
 
 namespace Stompopolis.Game.Content.Menu;
 
