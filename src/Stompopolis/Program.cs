@@ -17,11 +17,12 @@ var publisherUrl = new Option<string?>("--publisher-url") { Description = "Publi
 var autoplay = new Option<bool>("--autoplay") { Description = "The autopilot plays (any key or click hands control back)" };
 var campaign = new Option<bool>("--campaign") { Description = "Play every level from the highest unlocked one to level 20" };
 var report = new Option<string?>("--report") { Description = "On exit, write a JSON report of the levels played" };
+var replay = new Option<string?>("--replay") { Description = "Play a recorded level (a file of the data folder's replays/ folder); Escape leaves" };
 var verbose = new Option<bool>("--verbose") { Description = "Also log the running commentary (debug lines) to engine.log" };
 
 var root = new RootCommand("Stompopolis: steer a dinosaur through a toy city and smash it to meet each mission.")
 {
-    dataDir, headless, seconds, screenshot, seed, offline, level, dino, windowed, scene, configUrl, publisherUrl, autoplay, campaign, report, verbose,
+    dataDir, headless, seconds, screenshot, seed, offline, level, dino, windowed, scene, configUrl, publisherUrl, autoplay, campaign, report, verbose, replay,
 };
 
 root.SetAction(parse =>
@@ -47,6 +48,7 @@ root.SetAction(parse =>
         Seconds = parse.GetValue(seconds),
         Screenshot = parse.GetValue(screenshot),
         Report = parse.GetValue(report),
+        Replay = parse.GetValue(replay),
     };
     var problem = run.Validate();
     if (problem != null)

@@ -265,6 +265,7 @@ public sealed partial class GameEngine : IDisposable
     /// <summary>Runs one frame of <paramref name="realDelta"/> real seconds; see the class remarks for the order.</summary>
     public void Step(float realDelta)
     {
+        if (FrameTap is { } tap) realDelta = tap.BeforeFrame(realDelta);
         Clock.BeginFrame(realDelta);
         Input.BeginFrame();
         MainThread.Drain();
@@ -320,6 +321,7 @@ public sealed partial class GameEngine : IDisposable
         Scenes.ApplyPendingSync();
         FlushDestroyed();
         if (_liveHoles > 64 && _liveHoles > _live.Count / 4) CompactLive();
+        FrameTap?.AfterFrame();
         Input.EndFrame();
         Clock.EndFrame();
     }

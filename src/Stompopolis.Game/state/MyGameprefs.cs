@@ -37,4 +37,10 @@ public static class MyGameprefs
     public static readonly string UnLckdLevels = "UnLckdLevelsH";
     public static readonly string LeftHandControls = "LeftHandControls";
     public static readonly string ShowControls = "ShowControls";
+
+    /// <summary>Personal best of a level: this text, the level number and "R" for relaxed-timer runs, e.g. "BestRun7".</summary>
+    public static readonly string BestRunPrefix = "BestRun";
+
+    /// <summary>Whether the best run's ghost walks along (1, the default) or not (0).</summary>
+    public static readonly string GhostShown = "GhostShown";
 }
