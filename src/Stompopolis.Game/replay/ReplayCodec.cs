@@ -127,6 +127,7 @@ public static class ReplayCodec
         var acc = rd.ReadDouble();
         var fixedTime = rd.ReadDouble();
         var state = new int[Count(rd, 64)];
+        if (state.Length != 58) throw new FormatException("the random state has the wrong length");
         for (var i = 0; i < state.Length; i++) state[i] = rd.ReadInt32();
         return new EngineTiming { Time = time, RealTime = real, FrameCount = frames, TimeScale = scale, PhysicsAccumulator = acc, FixedTime = fixedTime, RandomState = state };
     }

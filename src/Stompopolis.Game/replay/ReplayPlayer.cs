@@ -78,7 +78,15 @@ public sealed class ReplayPlayer : IFrameTap
         if (_index < 0)
         {
             if (_engine.Scenes.ActiveName != GameScenes.Loading || Loading_RS.levelName != GameScenes.GamePlay) return realDelta;
-            _engine.RestoreTiming(_file.Start);
+            try { _engine.RestoreTiming(_file.Start); }
+            catch (NotSupportedException e)
+            {
+                // Another runtime keeps its random numbers differently: the run would not be the recorded one.
+                _engine.Log.Error($"replay cannot be played here: {e.Message}");
+                _engine.App.Quit();
+                _index = _file.Frames.Count;
+                return realDelta;
+            }
             _index = 0;
         }
         if (Done)
