@@ -40,11 +40,19 @@ public sealed class ReplayPlaybackTests(ITestOutputHelper output)
         h.Start();
         // Frame times as a window gives them: uneven, from 144 frames a second down to a stutter of 1/15 s.
         var rng = new Random(42);
+        var badgeSeen = false;
         for (var i = 0; i < 200 * 60 && recorder.LastSaved == null; i++)
+        {
             h.Engine.Step(rng.Next(8) == 0 ? 1f / 15f : 1f / 144f + (float)rng.NextDouble() * (1f / 30f));
+            badgeSeen |= h.IsActive("NewBest");
+        }
         var file = ReplayCodec.Load(ReplayStore.LastPath(h.Engine, 1));
         Assert.True(file.Result.Won, $"recorded {file.Result}");
         Assert.Contains(file.Frames, f => f.Delta != file.Frames[0].Delta);
         Assert.Equal(file.Result, ReplayPlayer.PlayHeadless(file));
+        // The first win of a level is its best: kept, saved as the best replay, and told on the complete page.
+        Assert.True(badgeSeen);
+        Assert.Equal(file.Result with { Coins = 0 }, PersonalBests.Best(h.Prefs, 1, false));
+        Assert.Equal(File.ReadAllBytes(ReplayStore.LastPath(h.Engine, 1)), File.ReadAllBytes(ReplayStore.BestPath(h.Engine, 1, false)));
     }
 }
