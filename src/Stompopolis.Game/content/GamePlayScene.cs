@@ -193,6 +193,7 @@ public static class GamePlayScene
             wake.City = cityLayout;
             wake.Dino = dinoObj;
         }
+        Replay.GhostDino.AddTo(e);
         yield break;
     }
 }

@@ -54,5 +54,43 @@ public sealed class ReplayPlaybackTests(ITestOutputHelper output)
         Assert.True(badgeSeen);
         Assert.Equal(file.Result with { Coins = 0 }, PersonalBests.Best(h.Prefs, 1, false));
         Assert.Equal(File.ReadAllBytes(ReplayStore.LastPath(h.Engine, 1)), File.ReadAllBytes(ReplayStore.BestPath(h.Engine, 1, false)));
+        GhostOfTheSameRun_WalksThroughEverythingTheDinosaurSmashed_AndCountsNothing(file);
+    }
+
+    // The ghost of a run played back with that very run walks on the dinosaur's heels through every target it
+    // smashes: had the ghost any body, the targets would break early or count twice.
+    private static void GhostOfTheSameRun_WalksThroughEverythingTheDinosaurSmashed_AndCountsNothing(ReplayFile file)
+    {
+        var scratch = Path.Combine(Path.GetTempPath(), "stompopolis-ghost-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var engine = StompopolisGame.Create(ReplayPlayer.OptionsFor(file, scratch, headless: true), new Stompopolis.Engine.Log { ToConsole = false });
+            Directory.CreateDirectory(ReplayStore.Folder(engine));
+            File.WriteAllBytes(ReplayStore.BestPath(engine, 1, false), ReplayCodec.Encode(file));
+            var player = ReplayPlayer.Attach(engine, file);
+            StompopolisGame.Start(engine);
+            GhostDino? ghost = null;
+            var nearest = float.MaxValue;
+            var ghostMoved = 0f;
+            for (var i = 0; i < file.Frames.Count + 600 && !engine.App.QuitRequested; i++)
+            {
+                engine.Step(1f / 60f);
+                ghost ??= engine.FindComponent<GhostDino>();
+                if (ghost is not { GameObject.ActiveInHierarchy: true } || DinoController.myScript is not { } dino || ghost.LevelClock < 1) continue;
+                nearest = MathF.Min(nearest, System.Numerics.Vector3.Distance(ghost.Transform.Position, dino.Transform.Position));
+                ghostMoved = MathF.Max(ghostMoved, System.Numerics.Vector3.Distance(ghost.Transform.Position, new(file.Path[0].X, file.Path[0].Y, file.Path[0].Z)));
+            }
+            Assert.NotNull(ghost);
+            Assert.Empty(ghost!.GameObject.GetComponentsInChildren<Stompopolis.Engine.Physics.Collider>(true));
+            Assert.Empty(ghost.GameObject.GetComponentsInChildren<Stompopolis.Engine.Physics.Rigidbody>(true));
+            Assert.True(ghostMoved > 10f, $"the ghost moved {ghostMoved}");
+            Assert.True(nearest < 1.5f, $"the ghost came no nearer than {nearest} to the dinosaur");
+            Assert.Equal(file.Result, player.Result);
+        }
+        finally
+        {
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            try { Directory.Delete(scratch, true); } catch (IOException) { }
+        }
     }
 }
