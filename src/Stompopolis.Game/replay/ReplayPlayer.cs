@@ -30,6 +30,9 @@ public sealed class ReplayPlayer : IFrameTap
         _presser = o.AddComponent<ReplayPresser>();
     }
 
+    /// <summary>Seconds of recorded frame time played so far.</summary>
+    public double PlayedSeconds { get; private set; }
+
     /// <summary>Whether every recorded frame has been played.</summary>
     public bool Done => _index >= _file.Frames.Count;
 
@@ -112,6 +115,7 @@ public sealed class ReplayPlayer : IFrameTap
     {
         if (_index < 0 || Done) return;
         _watch.AfterFrame(_engine);
+        PlayedSeconds += Math.Min(_file.Frames[_index].Delta, Clock.MaxFrameTime);
         _index++;
         if (Done) _engine.Log.Info($"replay of level {_file.Level} played: {Result} (recorded: {_file.Result})");
     }

@@ -19,8 +19,10 @@ public static class ReplayStore
     public static string LastPath(GameEngine engine, int level) => Path.Combine(Folder(engine), $"level-{level:00}-last.replay");
 
     /// <summary>The file of the best play of a level (relaxed-timer runs have their own).</summary>
-    public static string BestPath(GameEngine engine, int level, bool relaxed) =>
-        Path.Combine(Folder(engine), $"level-{level:00}-best{(relaxed ? "-relaxed" : "")}.replay");
+    public static string BestPath(GameEngine engine, int level, bool relaxed) => Path.Combine(Folder(engine), BestFileName(level, relaxed));
+
+    /// <summary>The file name of the best play of a level.</summary>
+    public static string BestFileName(int level, bool relaxed) => $"level-{level:00}-best{(relaxed ? "-relaxed" : "")}.replay";
 
     /// <summary>Writes <paramref name="file"/> as the level's last play, and as its best when it is one. A failure is logged; the game goes on.</summary>
     public static void Save(GameEngine engine, ReplayFile file, bool best)
