@@ -1,3 +1,4 @@
+using Stompopolis.Game.State;
 using Stompopolis.Game.Ports;
 
 namespace Stompopolis.Game.AdFramework;
@@ -84,7 +85,7 @@ public sealed partial class AdManager
     {
         Log.Debug("---- Check And Display RatePopup Lvno=" + LvlNo);
         var online = isWifi_OR_Data_Availble();
-        if (online && M_Ad_Configs.RatingPopInLevels.Contains(LvlNo) && Prefs.GetString("IsRated", "false") == "false")
+        if (online && M_Ad_Configs.RatingPopInLevels.Contains(LvlNo) && Prefs.GetString(MyGameprefs.IsRated, "false") == "false")
         {
             Log.Debug("---- Check And Display RatePopup before check ratepop");
             AdFrameworkPort.Open(Port.Opener(FrameworkPage.RatePage), "rating page", Log);
@@ -104,7 +105,7 @@ public sealed partial class AdManager
             AdFrameworkPort.Open(Port.Opener(FrameworkPage.GiftBoxPopUp), "gift box", Log);
             return;
         }
-        if (M_Ad_Configs.WatchToUnlockPopList_LC.Contains(LvlNo) && Prefs.GetInt("UpgradeSingleItemWatch", 0) == 0)
+        if (M_Ad_Configs.WatchToUnlockPopList_LC.Contains(LvlNo) && Prefs.GetInt(MyGameprefs.UpgradeSingleItemWatch, 0) == 0)
             AdFrameworkPort.Open(WatchToUnlockOpener(), "watch-to-unlock offer", Log);
     }
 

@@ -41,6 +41,6 @@ public sealed class Menupage : Component
             .ScaleFrom(e.scalefrom_obj, 1.4f, 0.1f, "easeOutBack")
             .FromDown(e.fromDown_obj, 1.2f, 0.1f)
             .FromRight(e.fromRight_obj, 0.6f, 0.2f);
-        if (Prefs.GetString("IsRated") == "true") rateBtn?.SetActive(false);
+        if (Prefs.GetString(MyGameprefs.IsRated) == "true") rateBtn?.SetActive(false);
     }
 }

@@ -1,3 +1,4 @@
+using Stompopolis.Game.State;
 using System.Numerics;
 using Stompopolis.Engine;
 using Stompopolis.Engine.Tweens;
@@ -37,7 +38,7 @@ public sealed class WatchToUnlockPopUp : Component
         PopUp?.SetActive(false);
     }
 
-    private bool IsUnlocked(int item) => Prefs.GetInt("Sportbike_" + item) != 0;
+    private bool IsUnlocked(int item) => Prefs.GetInt(MyGameprefs.Sportbike_ + item) != 0;
 
     /// <summary>Shows the offer of the next locked item, or the success view after a video.</summary>
     public void Open()
@@ -49,7 +50,7 @@ public sealed class WatchToUnlockPopUp : Component
         foreach (var o in AllUpgrades) o?.SetActive(false);
         if (IsShowUnlockedPop)
         {
-            Prefs.SetInt("UpgradeSingleItemWatch", 1);
+            Prefs.SetInt(MyGameprefs.UpgradeSingleItemWatch, 1);
             CongratulationsPop?.SetActive(true);
             ShowItem();
         }
@@ -86,13 +87,13 @@ public sealed class WatchToUnlockPopUp : Component
     private int NextLockedPosition()
     {
         var n = UnlockUpgradeIndexs.Length;
-        var pos = Prefs.GetInt("CurrentUpgradeIndex", -1);
+        var pos = Prefs.GetInt(MyGameprefs.CurrentUpgradeIndex, -1);
         for (var tries = 0; tries < n; tries++)
         {
             pos = pos + 1 >= n || pos + 1 < 0 ? 0 : pos + 1;
             if (!IsUnlocked(UnlockUpgradeIndexs[pos])) break;
         }
-        Prefs.SetInt("CurrentUpgradeIndex", pos);
+        Prefs.SetInt(MyGameprefs.CurrentUpgradeIndex, pos);
         return pos;
     }
 
@@ -112,7 +113,7 @@ public sealed class WatchToUnlockPopUp : Component
         {
             if (!rewarded || IsDestroyed) return;
             if (SelectedUpgradeIndex < 0 || SelectedUpgradeIndex >= UnlockUpgradeIndexs.Length) return;
-            Prefs.SetInt("Sportbike_" + UnlockUpgradeIndexs[SelectedUpgradeIndex], 1);
+            Prefs.SetInt(MyGameprefs.Sportbike_ + UnlockUpgradeIndexs[SelectedUpgradeIndex], 1);
             IsShowUnlockedPop = true;
             Open();
         });

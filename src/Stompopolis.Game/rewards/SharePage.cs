@@ -1,3 +1,4 @@
+using Stompopolis.Game.State;
 using Stompopolis.Engine;
 using Stompopolis.Game.AdFramework;
 using Stompopolis.Game.Ports;
@@ -40,7 +41,7 @@ public sealed class SharePage : Component
 
     public void ShareClick()
     {
-        Prefs.SetString("IsFBShared", "true");
+        Prefs.SetString(MyGameprefs.IsFBShared, "true");
         NativeShareHandler.Share(Engine);
         Close();
     }

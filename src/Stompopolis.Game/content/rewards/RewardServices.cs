@@ -1,3 +1,4 @@
+using Stompopolis.Game.State;
 using Stompopolis.Engine;
 using Stompopolis.Engine.UI;
 using Stompopolis.Game.Analytics;
@@ -62,7 +63,7 @@ public static class RewardServices
     public static WelcomeGiftPage WelcomeGift(Scene scene)
     {
         var engine = scene.Engine;
-        var firstStart = !engine.Prefs.HasKey("SessionCount");
+        var firstStart = !engine.Prefs.HasKey(MyGameprefs.SessionCount);
         var canvas = UiFactory.Canvas(engine, "WelcomeGiftCanvas", 950);
         engine.Scenes.KeepAcrossLoads(canvas);
         var (root, panel) = RewardPopups.Frame(canvas, "WelcomeGiftPage", V(640, 440), "WELCOME!", Primary);
