@@ -34,7 +34,11 @@ public sealed partial class MenuScript : Component
     public static string MainGameScene = "GamePlay";
 
     /// <summary>Mission lines of the level about to be played; read in the game scene.</summary>
-    public static string[] TaskTextt = { "", "", "", "" };
+    public static string[] TaskTextt
+    {
+        get => LevelHandOff.MissionLines;
+        set => LevelHandOff.MissionLines = value;
+    }
 
     /// <summary>Number of non-empty lines in <see cref="TaskTextt"/>.</summary>
     public static int TotalTasksInlevels;
@@ -110,11 +114,12 @@ public sealed partial class MenuScript : Component
     /// </summary>
     public static void UpdateCoinsText(GameEngine engine, int coins)
     {
+        // This credit shows the balance in the menu's own label only (the game scene's counters keep their text).
         ArgumentNullException.ThrowIfNull(engine);
-        var balance = Wallet.Credit(engine.Prefs, coins);
+        Wallet.Credit(engine.Prefs, coins);
         var label = Menupage.CoinsTxt;
         if (label == null || label.IsDestroyed || label.Engine != engine) return;
-        if (label.GetComponent<Text>() is { } t) t.Value = balance.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Wallet.ShowBalance(engine, label);
     }
 
     /// <summary>Shows dinosaur <paramref name="countt"/> on the stage and hides the others.</summary>

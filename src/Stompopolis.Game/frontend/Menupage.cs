@@ -33,7 +33,7 @@ public sealed class Menupage : Component
     {
         // The page's children become active after the page itself, so look below the page first.
         CoinsTxt = GameObject.FindDescendant(Wallet.CounterName) ?? Engine.Find(Wallet.CounterName);
-        if (CoinsTxt?.GetComponent<Text>() is { } t) t.Value = Wallet.Balance(Prefs).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (CoinsTxt != null) Wallet.ShowBalance(Engine, CoinsTxt);
         var e = Entrance;
         _entrance.Begin(e.val)
             .MoveFrom(e.movefrom_obj, 1.0f, 0.1f)

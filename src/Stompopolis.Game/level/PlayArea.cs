@@ -78,7 +78,7 @@ public sealed class PlayArea : Component
     public void RetryLevel()
     {
         Clock.TimeScale = 1f;
-        Loading_RS.levelName = Scenes.ActiveName;
+        LevelHandOff.SceneToLoad = Scenes.ActiveName;
         Scenes.Load(SceneNames.Loading);
     }
 
@@ -86,7 +86,7 @@ public sealed class PlayArea : Component
     {
         Clock.TimeScale = 1f;
         MenuScript.ComingForLevels = true;
-        Loading_RS.levelName = SceneNames.Menu;
+        LevelHandOff.SceneToLoad = SceneNames.Menu;
         Scenes.Load(SceneNames.Loading);
     }
 

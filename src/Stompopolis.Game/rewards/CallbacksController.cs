@@ -45,12 +45,7 @@ public sealed partial class CallbacksController : Component
     internal static void Credit(GameEngine engine, int addedcoins)
     {
         if (addedcoins <= 0) return;
-        var balance = Wallet.Credit(engine.Prefs, addedcoins);
-        var text = balance.ToString(CultureInfo.InvariantCulture);
-        foreach (var o in engine.FindAll(Wallet.CounterName))
-        {
-            if (o.GetComponent<Text>() is { } t) t.Value = text;
-            engine.Log.Debug("------------ Coins __________________" + text);
-        }
+        var text = Wallet.CreditAndRefresh(engine, addedcoins).ToString(CultureInfo.InvariantCulture);
+        foreach (var _ in engine.FindAll(Wallet.CounterName)) engine.Log.Debug("------------ Coins __________________" + text);
     }
 }

@@ -68,7 +68,14 @@ public static class Progress
     }
 
     /// <summary>The stored level being played, brought into 1 to 20 (a damaged value plays the nearest level).</summary>
-    public static int CurrentLevelClamped(IPreferenceStore prefs) => Math.Clamp(prefs.GetInt(MyGameprefs.Current1Level), 1, LevelCount);
+    public static int CurrentLevelClamped(IPreferenceStore prefs) => CurrentLevelClamped(prefs, out _);
+
+    /// <summary>The stored level being played, brought into 1 to 20; <paramref name="stored"/> is the raw value.</summary>
+    public static int CurrentLevelClamped(IPreferenceStore prefs, out int stored)
+    {
+        stored = prefs.GetInt(MyGameprefs.Current1Level);
+        return Math.Clamp(stored, 1, LevelCount);
+    }
 
     /// <summary>
     /// The highest unlocked level, 1 to 21 (21 once the last level is done). A damaged value reads the nearest of
