@@ -21,8 +21,6 @@ public sealed class Loading_RS : Component
     private SceneLoad? _load;
     private bool _scheduled;
 
-    internal static void ResetStatics() => LevelHandOff.ResetSceneToLoad();
-
     protected override void OnFrame()
     {
         // Every scene of this game is always available, so the target is ready at once.

@@ -66,7 +66,6 @@ public sealed partial class MenuScript : Component
         myScript = null;
         ComingForLevels = false;
         MainGameScene = "GamePlay";
-        TaskTextt = new[] { "", "", "", "" };
         TotalTasksInlevels = 0;
         playedLevell = 0;
         _wallet = null;

@@ -12,7 +12,9 @@ public static class LevelHandOff
     /// <summary>Mission lines of the level about to be played; read in the game scene.</summary>
     public static string[] MissionLines = { "", "", "", "" };
 
-    internal static void ResetSceneToLoad() => SceneToLoad = "Menu";
-
-    internal static void ResetMissionLines() => MissionLines = new[] { "", "", "", "" };
+    internal static void ResetStatics()
+    {
+        SceneToLoad = "Menu";
+        MissionLines = new[] { "", "", "", "" };
+    }
 }
