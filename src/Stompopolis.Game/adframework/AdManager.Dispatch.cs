@@ -146,7 +146,7 @@ public sealed partial class AdManager
     }
 
     private Action? WatchToUnlockOpener() =>
-        Port.Opener(FrameworkPage.WatchToUnlockPopUp) ?? (FrontEnd.WatchToUnlockPopUp.instance is { } w ? w.Open : null);
+        Port.Opener(FrameworkPage.WatchToUnlockPopUp);
 
     private bool IsActionActive(Actiontype a)
     {

@@ -34,8 +34,15 @@ public sealed class WatchToUnlockPopUp : Component
     protected override void OnCreated()
     {
         instance = this;
+        // The framework opens the offer through its port, the newest pop-up's while it exists.
+        Framework.Of(Engine).SetOpener(FrameworkPage.WatchToUnlockPopUp, Open);
         IsShowUnlockedPop = false;
         PopUp?.SetActive(false);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (Framework.Of(Engine).Opener(FrameworkPage.WatchToUnlockPopUp) == Open) Framework.Of(Engine).SetOpener(FrameworkPage.WatchToUnlockPopUp, null);
     }
 
     private bool IsUnlocked(int item) => Prefs.GetInt(MyGameprefs.Sportbike_ + item) != 0;

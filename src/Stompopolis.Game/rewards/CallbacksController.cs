@@ -1,6 +1,4 @@
-using System.Globalization;
 using Stompopolis.Engine;
-using Stompopolis.Engine.UI;
 using Stompopolis.Game.AdFramework;
 using Stompopolis.Game.Ports;
 using Stompopolis.Game.State;
@@ -42,10 +40,5 @@ public sealed partial class CallbacksController : Component
     public void AddCoinsCallBack(int addedcoins) => Credit(Engine, addedcoins);
 
     /// <summary>The credit itself, usable before the controller exists (a test or a tool).</summary>
-    internal static void Credit(GameEngine engine, int addedcoins)
-    {
-        if (addedcoins <= 0) return;
-        var text = Wallet.CreditAndRefresh(engine, addedcoins).ToString(CultureInfo.InvariantCulture);
-        foreach (var _ in engine.FindAll(Wallet.CounterName)) engine.Log.Debug("------------ Coins __________________" + text);
-    }
+    internal static void Credit(GameEngine engine, int addedcoins) => Wallet.CreditReward(engine, addedcoins);
 }

@@ -52,6 +52,18 @@ public static class Wallet
     }
 
     /// <summary>
+    /// The reward credit (the coin credit's and the framework's): ignores amounts of 0 or less, otherwise credits and
+    /// refreshes every counter named "coinns", with one debug line per counter.
+    /// </summary>
+    public static void CreditReward(GameEngine engine, int coins)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        if (coins <= 0) return;
+        var text = CreditAndRefresh(engine, coins).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        foreach (var _ in engine.FindAll(CounterName)) engine.Log.Debug("------------ Coins __________________" + text);
+    }
+
+    /// <summary>
     /// The one coin credit every payer uses: adds <paramref name="amount"/> (see <see cref="Credit"/>) and refreshes
     /// every counter named "coinns". Returns the new balance.
     /// </summary>
