@@ -28,10 +28,18 @@ public sealed partial class MenuScript : Component
     public static MenuScript? myScript;
 
     /// <summary>Open the dinosaur page at start; cleared at the end of every start.</summary>
-    public static bool ComingForLevels;
+    public static bool ComingForLevels
+    {
+        get => LevelHandOff.OpenLevelsOnReturn;
+        set => LevelHandOff.OpenLevelsOnReturn = value;
+    }
 
     /// <summary>Name of the main game scene.</summary>
-    public static string MainGameScene = "GamePlay";
+    public static string MainGameScene
+    {
+        get => LevelHandOff.GameScene;
+        set => LevelHandOff.GameScene = value;
+    }
 
     /// <summary>Mission lines of the level about to be played; read in the game scene.</summary>
     public static string[] TaskTextt
@@ -44,7 +52,11 @@ public sealed partial class MenuScript : Component
     public static int TotalTasksInlevels;
 
     /// <summary>The level that was just completed as the highest unlocked one (set by the unlock rule).</summary>
-    public static int playedLevell;
+    public static int playedLevell
+    {
+        get => LevelHandOff.UnlockedByPlay;
+        set => LevelHandOff.UnlockedByPlay = value;
+    }
 
     public GameObject? Menu_Ui, LevelSelection_Ui, Upgrade_Ui, Settings_Ui;
     public List<GameObject> lastPage_opened = new();
@@ -64,10 +76,7 @@ public sealed partial class MenuScript : Component
     internal static void ResetStatics()
     {
         myScript = null;
-        ComingForLevels = false;
-        MainGameScene = "GamePlay";
         TotalTasksInlevels = 0;
-        playedLevell = 0;
         _wallet = null;
     }
 
