@@ -32,6 +32,15 @@ def strip(src):
     return src
 
 
+def declared_member(src, name):
+    # A field or property of this file that shares a type's name (`GameObject? LevelFailPage, PausePage;`) is not a
+    # reference to that type when it is declared after a type or in a declaration list and used only through `?.`,
+    # which no type allows.
+    decl = re.search(r'(?:[\w>\]?]\s+|,\s*)' + name + r'\s*(?:[,;=]|\{\s*get)', src)
+    used = re.search(r'(?<![\w.])' + name + r'(?:\.|<|\(|\s+[A-Za-z_])', src)
+    return bool(decl) and not used
+
+
 def main(argv):
     root = 'src/Stompopolis.Game'
     allowed = set()
@@ -95,6 +104,8 @@ def main(argv):
             name = tok.split('.')[0]
             owners = types.get(name)
             if not owners or ns in owners:
+                continue
+            if '.' not in tok and declared_member(src, name):
                 continue
             for o in owners:
                 if o in visible or o in enclosing:
