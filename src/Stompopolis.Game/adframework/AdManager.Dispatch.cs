@@ -1,5 +1,5 @@
-using Stompopolis.Game.State;
 using Stompopolis.Game.Ports;
+using Stompopolis.Game.State;
 
 namespace Stompopolis.Game.AdFramework;
 

@@ -1,8 +1,8 @@
-using Stompopolis.Game.State;
 using Stompopolis.Engine;
 using Stompopolis.Engine.Rendering;
 using Stompopolis.Engine.UI;
 using Stompopolis.Game.Ports;
+using Stompopolis.Game.State;
 
 namespace Stompopolis.Game.AdFramework;
 

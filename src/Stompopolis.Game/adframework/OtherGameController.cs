@@ -1,8 +1,8 @@
-using Stompopolis.Game.State;
 using System.Numerics;
 using Stompopolis.Engine;
 using Stompopolis.Engine.Tweens;
 using Stompopolis.Engine.UI;
+using Stompopolis.Game.State;
 
 namespace Stompopolis.Game.AdFramework;
 

@@ -1,7 +1,7 @@
-using Stompopolis.Game.State;
 using Stompopolis.Engine;
 using Stompopolis.Engine.UI;
 using Stompopolis.Game.Ports;
+using Stompopolis.Game.State;
 
 namespace Stompopolis.Game.AdFramework;
 

@@ -1,6 +1,6 @@
-using Stompopolis.Game.State;
 using System.Globalization;
 using Stompopolis.Engine;
+using Stompopolis.Game.State;
 
 namespace Stompopolis.Game.Analytics;
 

@@ -1,9 +1,9 @@
-using Stompopolis.Game.State;
 using System.Numerics;
 using Stompopolis.Engine;
 using Stompopolis.Engine.Tweens;
 using Stompopolis.Engine.UI;
 using Stompopolis.Game.Ports;
+using Stompopolis.Game.State;
 
 namespace Stompopolis.Game.FrontEnd;
 

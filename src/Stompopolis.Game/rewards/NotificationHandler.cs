@@ -1,7 +1,7 @@
-using Stompopolis.Game.State;
 using Stompopolis.Engine;
 using Stompopolis.Game.AdFramework;
 using Stompopolis.Game.Platform;
+using Stompopolis.Game.State;
 
 namespace Stompopolis.Game.Rewards;
 

@@ -1,8 +1,8 @@
-using Stompopolis.Game.State;
 using Stompopolis.Engine;
 using Stompopolis.Game.AdFramework;
 using Stompopolis.Game.Platform;
 using Stompopolis.Game.Ports;
+using Stompopolis.Game.State;
 using Stompopolis.Game.UI;
 
 namespace Stompopolis.Game.Rewards;

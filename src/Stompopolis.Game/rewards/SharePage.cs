@@ -1,7 +1,7 @@
-using Stompopolis.Game.State;
 using Stompopolis.Engine;
 using Stompopolis.Game.AdFramework;
 using Stompopolis.Game.Ports;
+using Stompopolis.Game.State;
 using Stompopolis.Game.UI;
 
 namespace Stompopolis.Game.Rewards;

@@ -1,9 +1,9 @@
-using Stompopolis.Game.State;
 using System.Globalization;
 using Stompopolis.Engine;
 using Stompopolis.Engine.UI;
 using Stompopolis.Game.AdFramework;
 using Stompopolis.Game.Ports;
+using Stompopolis.Game.State;
 
 namespace Stompopolis.Game.Rewards;
 

@@ -1,9 +1,9 @@
-using Stompopolis.Game.State;
 using Stompopolis.Engine;
 using Stompopolis.Engine.UI;
 using Stompopolis.Game.Analytics;
 using Stompopolis.Game.Platform;
 using Stompopolis.Game.Rewards;
+using Stompopolis.Game.State;
 using static Stompopolis.Game.Content.Style.MenuStyle;
 
 namespace Stompopolis.Game.Content.Rewards;
