@@ -80,6 +80,10 @@ public sealed class PhysicsWorld : IDisposable
     internal IReadOnlyList<PhysicsBody> Bodies => _bodies;
 
     /// <summary>Makes colliders of <paramref name="layerA"/> and <paramref name="layerB"/> pass through each other (or not).</summary>
+    /// <param name="layerA">A layer, 0 to 31.</param>
+    /// <param name="layerB">A layer, 0 to 31.</param>
+    /// <param name="ignore">True to let them pass through, false to let them collide again.</param>
+    /// <exception cref="ArgumentOutOfRangeException">A layer is outside 0 to 31.</exception>
     public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
     {
         CheckLayer(layerA);
@@ -97,6 +101,9 @@ public sealed class PhysicsWorld : IDisposable
     }
 
     /// <summary>Whether colliders of the two layers pass through each other.</summary>
+    /// <param name="layerA">A layer, 0 to 31.</param>
+    /// <param name="layerB">A layer, 0 to 31.</param>
+    /// <exception cref="ArgumentOutOfRangeException">A layer is outside 0 to 31.</exception>
     public bool GetIgnoreLayerCollision(int layerA, int layerB)
     {
         CheckLayer(layerA);

@@ -52,7 +52,7 @@ internal sealed class Occupancy
     private static IEnumerable<(int, int)> Cells(Vector2 min, Vector2 max)
     {
         for (var x = (int)MathF.Floor(min.X / Cell); x <= (int)MathF.Floor(max.X / Cell); x++)
-        for (var z = (int)MathF.Floor(min.Y / Cell); z <= (int)MathF.Floor(max.Y / Cell); z++)
-            yield return (x, z);
+            for (var z = (int)MathF.Floor(min.Y / Cell); z <= (int)MathF.Floor(max.Y / Cell); z++)
+                yield return (x, z);
     }
 }
