@@ -14,3 +14,4 @@ shot() {
     "${game[@]}" --replay "$data/late.replay" --data-dir "$data" --seconds "$1" --screenshot "$2" > /dev/null
 }
 shot "${GHOST_SECONDS:-5}" docs/ghost-in-play.png
+shot "${MARKER_SECONDS:-3}" docs/way-markers.png

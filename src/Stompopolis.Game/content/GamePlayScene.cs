@@ -194,6 +194,7 @@ public static class GamePlayScene
             wake.Dino = dinoObj;
         }
         Replay.GhostDino.AddTo(e);
+        Guidance.WayGuide.AddTo(e);
         yield break;
     }
 }
