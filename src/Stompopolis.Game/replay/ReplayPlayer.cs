@@ -72,7 +72,7 @@ public sealed class ReplayPlayer : IFrameTap
     public float BeforeFrame(float realDelta)
     {
         var input = _engine.Input;
-        if (input.GetKey(Key.Escape))
+        if (input.HostHeld(Key.Escape))
         {
             _engine.Log.Info("replay: left with Escape");
             _engine.App.Quit();
