@@ -62,15 +62,19 @@ public sealed class ChaseCameraBoom : Component
         if (blocked) clear = MathF.Max(0f, hit.Distance - Radius);
         blocked = clear < full - 0.01f;
         _blockedFor = blocked ? _blockedFor + Clock.DeltaTime : 0f;
-        // The rig standing in a wall is no passing obstacle: the camera must not sit inside a house even briefly.
-        var inside = blocked && Inside(physics, wanted, head);
-        var wantedPull = blocked && (_blockedFor >= MinBlockedTime || inside) ? full - clear : 0f;
+        var wantedPull = blocked && _blockedFor >= MinBlockedTime ? full - clear : 0f;
 
         var rate = wantedPull > _pull ? InRate : OutRate;
         _pull += (wantedPull - _pull) * (1f - MathF.Exp(-rate * Clock.DeltaTime));
-        if (inside && _pull < wantedPull) _pull = wantedPull;
-        // Never out past a wall the camera would then stand in (the rig swung into it faster than the damping).
-        if (_pull < full - clear && Inside(physics, head + dir * (full - _pull), head)) _pull = full - clear;
+        // Never inside a wall, not even while a passing one is waited out or the damping lags behind a rig that swung
+        // into a house: step out of it toward the head, no further.
+        for (var i = 0; i < 3 && _pull < full; i++)
+        {
+            var at = head + dir * (full - _pull);
+            if (!InsideWall(physics, at, head, out var wall)) break;
+            var entry = physics.Raycast(head, dir, out var enter, full, CameraObstacles.Mask, c => c == wall) ? enter.Distance : 0f;
+            _pull = MathF.Max(_pull, full - MathF.Max(0f, entry - Radius));
+        }
         if (_pull < 0.01f && wantedPull == 0f) _pull = 0f;
         if (_pull <= 0f)
         {
@@ -107,6 +111,11 @@ public sealed class ChaseCameraBoom : Component
     }
 
     // Inside a wall: a ray from the point back toward the head meets a wall at once.
-    private static bool Inside(Engine.Physics.PhysicsWorld physics, Vector3 point, Vector3 head) =>
-        CameraObstacles.FirstWall(physics, point, head, out var back) && back.Distance < 0.02f;
+    private static bool InsideWall(Engine.Physics.PhysicsWorld physics, Vector3 point, Vector3 head, out Engine.Physics.Collider wall)
+    {
+        wall = null!;
+        if (!CameraObstacles.FirstWall(physics, point, head, out var back) || back.Distance >= 0.02f) return false;
+        wall = back.Collider;
+        return true;
+    }
 }
