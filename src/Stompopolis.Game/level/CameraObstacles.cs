@@ -7,8 +7,8 @@ namespace Stompopolis.Game.Level;
 
 /// <summary>
 /// What stands between the chase camera and the dinosaur: walls (buildings, tanks, the map's edge) pull the camera
-/// in, small things (trees, poles, street furniture, fans) are faded instead. The dinosaur, people, vehicles and
-/// anything flying about (a pushed object has a body) are never obstacles.
+/// in, small things (trees, poles, street furniture, fans) standing still are faded instead. The dinosaur, people,
+/// vehicles, debris and small things flying about are never obstacles.
 /// </summary>
 internal static class CameraObstacles
 {
@@ -18,10 +18,13 @@ internal static class CameraObstacles
     /// <summary>A building-layer object narrower than this across is treated as a small thing (a fan, say).</summary>
     public const float SmallFootprint = 3f;
 
-    public static readonly Predicate<Collider> IsWall = c => c.AttachedRigidbody == null && !c.IsTrigger && !Small(c)
+    public static readonly Predicate<Collider> IsWall = c => Standing(c) && !Small(c)
         && c.GameObject.Layer is CityLayers.Buildings or CityLayers.Ground;
 
-    public static readonly Predicate<Collider> IsSmallStanding = c => c.AttachedRigidbody == null && !c.IsTrigger && Small(c);
+    public static readonly Predicate<Collider> IsSmallStanding = c => Standing(c) && Small(c);
+
+    // Static, or about to be: a pushed object whose body goes at the end of this frame stands where it lies.
+    private static bool Standing(Collider c) => !c.IsTrigger && c.AttachedRigidbody is null or { IsDestroyPending: true };
 
     private static bool Small(Collider c)
     {

@@ -12,14 +12,17 @@ namespace Stompopolis.Game.Level;
 /// </summary>
 public sealed class ChaseCameraBoom : Component
 {
-    /// <summary>How far in front of a wall the camera stays (its radius).</summary>
-    public float Radius = 0.4f;
+    /// <summary>How far in front of a wall the camera stays (its radius; more than a hit's shake moves it).</summary>
+    public float Radius = 0.5f;
 
     /// <summary>A wall has to block the view this long before the camera moves.</summary>
     public float MinBlockedTime = 0.2f;
 
     /// <summary>Rate (1/s) of pulling in: fast, so the dinosaur shows again at once.</summary>
-    public float InRate = 14f;
+    public float InRate = 25f;
+
+    /// <summary>Least speed (units/s) of pulling in, so that a long pull ends soon too.</summary>
+    public float MinInSpeed = 20f;
 
     /// <summary>Rate (1/s) of letting out: slower, so the camera does not pump at a corner.</summary>
     public float OutRate = 2.5f;
@@ -62,10 +65,14 @@ public sealed class ChaseCameraBoom : Component
         if (blocked) clear = MathF.Max(0f, hit.Distance - Radius);
         blocked = clear < full - 0.01f;
         _blockedFor = blocked ? _blockedFor + Clock.DeltaTime : 0f;
-        var wantedPull = blocked && _blockedFor >= MinBlockedTime ? full - clear : 0f;
+        // Once pulled in, a new wall counts at once: easing out behind it would hide the dinosaur again.
+        var wantedPull = blocked && (_blockedFor >= MinBlockedTime || _pull > 0f) ? full - clear : 0f;
 
-        var rate = wantedPull > _pull ? InRate : OutRate;
-        _pull += (wantedPull - _pull) * (1f - MathF.Exp(-rate * Clock.DeltaTime));
+        var dt = Clock.DeltaTime;
+        if (wantedPull > _pull)
+            _pull = MathF.Min(wantedPull, _pull + MathF.Max((wantedPull - _pull) * (1f - MathF.Exp(-InRate * dt)), MinInSpeed * dt));
+        else
+            _pull += (wantedPull - _pull) * (1f - MathF.Exp(-OutRate * dt));
         // Never inside a wall, not even while a passing one is waited out or the damping lags behind a rig that swung
         // into a house: step out of it toward the head, no further.
         for (var i = 0; i < 3 && _pull < full; i++)
@@ -91,9 +98,15 @@ public sealed class ChaseCameraBoom : Component
             && !CameraObstacles.FirstWall(physics, head, raised + Vector3.Normalize(raised - head) * Radius, out _)
             && !CameraObstacles.FirstWall(physics, along, raised + Vector3.UnitY * Radius, out _);
         var liftRate = canLift ? OutRate : InRate;
-        _lift += ((canLift ? 1f : 0f) - _lift) * (1f - MathF.Exp(-liftRate * Clock.DeltaTime));
+        _lift += ((canLift ? 1f : 0f) - _lift) * (1f - MathF.Exp(-liftRate * dt));
         var pos = along + Vector3.UnitY * ((raised.Y - along.Y) * _lift);
         pos.Y = MathF.Max(pos.Y, MinHeight);
+        // A lift still easing down from a view that just closed may reach into the wall that closed it.
+        if (_lift > 0f && InsideWall(physics, pos, head, out _))
+        {
+            _lift = 0f;
+            pos = along;
+        }
 
         // Look where the rig looks, at the point of its line of sight nearest the head: closer in, the dinosaur stays
         // in the middle of the picture.
