@@ -33,6 +33,7 @@ public sealed class SmallObstacleFader : Component
     private readonly List<GameObject> _done = new();
     private readonly Predicate<Collider> _notYetFound;
     private GameObject? _model, _headPivot;
+    private Camera? _camera;
 
     /// <summary>Makes the fader.</summary>
     public SmallObstacleFader() => _notYetFound = c => CameraObstacles.IsSmallStanding(c) && !_found.Contains(c.GameObject);
@@ -76,7 +77,11 @@ public sealed class SmallObstacleFader : Component
     }
 
     // The camera this fader belongs to: the first camera under its object, or the object itself.
-    private Vector3 CameraPosition() => GetComponentInChildren<Camera>()?.Transform.Position ?? Transform.Position;
+    private Vector3 CameraPosition()
+    {
+        if (_camera is not { IsDestroyed: false }) _camera = GetComponentInChildren<Camera>();
+        return _camera?.Transform.Position ?? Transform.Position;
+    }
 
     private void FindInTheWay(Vector3 camera, Vector3 head)
     {
