@@ -164,7 +164,7 @@ public partial class DinoCollider
             case "Cow": Beast(O, ref Count_Cow, points, task?.Count_Cow ?? 0, task?.TickObj_Cow); break;
         }
         // Every row sets the tag of what it smashed: then the smash gets the rest of its show.
-        if (scoring && O.Tag != tag) SmashFeedback.Smashed(O, tag, points, Text_Up.myScript?.Clone2 != number);
+        if (O.Tag != tag) SmashFeedback.Smashed(O, tag, points, Text_Up.myScript?.Clone2 != number);
         // An object already counted is pushed again once its body was taken away.
         if (O.Tag == "SecondHit" && !LevelBodies.HasBody(O)) ForceObj(60, O, false, false);
     }

@@ -63,7 +63,8 @@ internal static class SmashFeedback
     /// </summary>
     public static void Smashed(GameObject o, string tag, int points, bool floated)
     {
-        if (Sounds.TryGetValue(tag, out var s) && !s.RowPlays) o.Engine.Audio.PlayOneShot(s.Sound);
+        if (!Sounds.TryGetValue(tag, out var s)) return;
+        if (!s.RowPlays) o.Engine.Audio.PlayOneShot(s.Sound);
         CameraShake.Hit(points);
         if (!floated && points > 0) Text_Up.myScript?.TextUpClone2(points, o.Transform.Position);
         if (!Living.Contains(tag)) ShowBroken(o);
