@@ -45,14 +45,14 @@ level_pages="help controls play pause map complete fail timeup"
     done
     for n in $(seq 1 20); do
         echo "start-$(printf %02d "$n")-1280 1280x720 0.5 --shot-page briefing --level $n"
-        echo "start-$(printf %02d "$n")-1920 1920x1080 0.3334 --shot-page briefing --level $n"
+        echo "start-$(printf %02d "$n")-1920 1920x1080 0.25 --shot-page briefing --level $n"
     done
 } | xargs -P "$jobs" -L 1 bash -c 'shot "$@"' _
 
-# The strip: level 3 on autopilot, a frame every 1.5 s through the street where the building stood in the way.
+# The strip: level 3 on autopilot, a frame every 2 s through the street where the building stood in the way.
 xvfb-run -a -s "-screen 0 1280x720x24" \
     dotnet run -c Release --no-build --project src/Stompopolis -- --data-dir "$work/seed" --offline --windowed \
-    --window-size 1280x720 --shot-scale 0.5 --level 3 --autoplay --seconds 16 --shot-every 1.5 \
+    --window-size 1280x720 --shot-scale 0.5 --level 3 --autoplay --seconds 25 --shot-every 2 \
     --screenshot "$PWD/$out/strip-level3.png" >/dev/null 2>&1 || echo "failed: strip" >&2
 
 rm -f "$out/strip-level3.png"
@@ -63,7 +63,8 @@ rm -f "$out/strip-level3.png"
     echo
     echo "Made by \`tools/screens.sh\` from the game itself (software OpenGL under a virtual screen), each page after"
     echo "its entrance has ended. Pictures are scaled down to keep the repository small: the 1280 × 720 pages to"
-    echo "three quarters, the 1920 × 1080 ones to half; the level starts to half and a third."
+    echo "three quarters, the 1920 × 1080 ones to half; the level starts to half and a quarter. The run is offline, so"
+    echo "the framework's advertisement and news pop-ups stand without the pictures and texts they download."
     echo
     echo "## Pages"
     echo
@@ -81,7 +82,7 @@ rm -f "$out/strip-level3.png"
         echo "| $n | ![](screens/start-$n-1280.png) | ![](screens/start-$n-1920.png) |"
     done
     echo
-    echo "## Level 3 on autopilot, a frame every 1.5 s"
+    echo "## Level 3 on autopilot, a frame every 2 s"
     echo
     for f in "$out"/strip-level3-*.png; do echo "![]($(basename "$(dirname "$f")")/$(basename "$f"))"; done
 } > docs/screens.md

@@ -48,7 +48,7 @@ internal static class Runner
             // The autopilot is a tool of this program, not of the game: attached here, before the first scene when it
             // plays, after it when it only keeps the record for a report.
             var pilot = run.Game.Autoplay || run.Game.Campaign ? Pilot.Attach(engine, run.Game.Autoplay, run.Game.Campaign) : null;
-            if (run.ShotPage != null) PageShot.PrepareFolder(engine);
+            if (run.ShotPage != null || run.ShotEvery != null) PageShot.PrepareFolder(engine);
             StompopolisGame.Start(engine);
             if (run.Report != null && pilot == null) pilot = Pilot.Attach(engine, drives: false, campaign: false);
             int code;
