@@ -116,8 +116,8 @@ public sealed class SmashFeedbackTests
             foreach (var t in numbers)
             {
                 Assert.True(t.Bold);
-            Assert.True(t.Color.R > 0.9f && t.Color.G > 0.7f && t.Color.B < 0.35f, "not yellow: " + t.Color);
-            Assert.True(t.Outline.A > 0.8f && t.Outline.R + t.Outline.G + t.Outline.B < 0.5f, "no dark outline: " + t.Outline);
+                Assert.True(t.Color.R > 0.9f && t.Color.G > 0.7f && t.Color.B < 0.35f, "not yellow: " + t.Color);
+                Assert.True(t.Outline.A > 0.8f && t.Outline.R + t.Outline.G + t.Outline.B < 0.5f, "no dark outline: " + t.Outline);
             }
         }
         // Knocked away by the push once its body is in the world, and its broken look.
