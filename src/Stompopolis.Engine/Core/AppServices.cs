@@ -49,12 +49,6 @@ public sealed class AppServices
         set { if (_host != null) _host.FullScreen = value; }
     }
 
-    /// <summary>
-    /// The options this run was started with, in the game's own type, so that game code reads them from its engine
-    /// instead of from a static. The engine itself never reads them.
-    /// </summary>
-    public object? RunOptions { get; set; }
-
     /// <summary>The player or a test asked to stay in a window: full-screen requests are ignored.</summary>
     public bool StayWindowed { get; set; }
 
