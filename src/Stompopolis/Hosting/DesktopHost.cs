@@ -82,7 +82,7 @@ public sealed class DesktopHost : IAppHost
             while (!Raylib.WindowShouldClose() && !_quit && !_engine.App.QuitRequested)
             {
                 InputMapper.Feed(_engine.Input);
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) FullScreen = !FullScreen;
+                if (InputMapper.ActionPressed(_engine.Input, "FullScreen") || InputMapper.AltEnterPressed()) FullScreen = !FullScreen;
                 _engine.Step(Raylib.GetFrameTime());
                 var last = _engine.Clock.RealTimeAsDouble >= limit || _quit || _engine.App.QuitRequested || _options.LastFrame?.Invoke() == true;
 
@@ -90,7 +90,7 @@ public sealed class DesktopHost : IAppHost
                 scene.DrawCameras(_engine, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
                 ui.Draw(_engine);
                 // Read the picture before the buffers swap: the back buffer is undefined afterwards.
-                if (Raylib.IsKeyPressed(KeyboardKey.F12)) Screenshot(ScreenshotPath());
+                if (InputMapper.ActionPressed(_engine.Input, "Screenshot")) Screenshot(ScreenshotPath());
                 if (last && _options.Screenshot != null) Screenshot(_options.Screenshot);
                 Raylib.EndDrawing();
                 sounds.Update(_engine.Audio);
