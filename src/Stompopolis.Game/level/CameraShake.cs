@@ -33,7 +33,9 @@ internal sealed class CameraShake : Component
             return;
         }
         var r = Engine.Random;
-        Transform.LocalPosition = new Vector3((float)r.NextDouble() - 0.5f, (float)r.NextDouble() - 0.5f, 0f) * _strength;
+        // The player's screen-shake setting scales the offset only, so the random draws stay the same.
+        var k = Options.PlayerOptions.Of(Engine).ShakeFactor;
+        Transform.LocalPosition = new Vector3((float)r.NextDouble() - 0.5f, (float)r.NextDouble() - 0.5f, 0f) * (_strength * k);
         _strength = MathUtil.MoveTowards(_strength, 0f, Clock.UnscaledDeltaTime * 2.5f);
     }
 }

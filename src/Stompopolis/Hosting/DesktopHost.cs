@@ -77,12 +77,14 @@ public sealed class DesktopHost : IAppHost
         var sounds = new SoundBank(_engine.Log, _engine.Audio);
         var limit = _options.Seconds ?? double.MaxValue;
         long frame = 0;
+        var display = new DisplayRequests();
         try
         {
             while (!Raylib.WindowShouldClose() && !_quit && !_engine.App.QuitRequested)
             {
                 InputMapper.Feed(_engine.Input);
                 if (InputMapper.ActionPressed(_engine.Input, "FullScreen") || InputMapper.AltEnterPressed()) FullScreen = !FullScreen;
+                display.Apply(_engine.App);
                 _engine.Step(Raylib.GetFrameTime());
                 var last = _engine.Clock.RealTimeAsDouble >= limit || _quit || _engine.App.QuitRequested || _options.LastFrame?.Invoke() == true;
 
