@@ -31,6 +31,9 @@ public sealed class InputState
     private Vector2 _padStick;
     private Vector2 _lastPointer;
 
+    /// <summary>The gamepad's left stick as the host gave it (x right, y up).</summary>
+    public Vector2 PadStick => _padStick;
+
     /// <summary>Axis smoothing: units per second toward the pressed direction.</summary>
     public float Sensitivity { get; set; } = 3f;
 
@@ -56,20 +59,39 @@ public sealed class InputState
     public bool GetAction(string action)
     {
         var b = Bindings[action];
-        return Down(b.Key1) || Down(b.Key2) || b.Pad is { } p && _pad.Contains(p);
+        return !CaptureActive && (Down(b.Key1) || Down(b.Key2) || PadDown(b.Pad));
     }
 
     /// <summary>True in the frame <paramref name="action"/> went down (held now, not in the previous frame).</summary>
     public bool GetActionDown(string action)
     {
         var b = Bindings[action];
-        var now = Down(b.Key1) || Down(b.Key2) || b.Pad is { } p && _pad.Contains(p);
+        var now = !CaptureActive && (Down(b.Key1) || Down(b.Key2) || PadDown(b.Pad));
         var before = b.Key1 != Key.None && _prevDown.Contains(b.Key1) || b.Key2 != Key.None && _prevDown.Contains(b.Key2)
             || b.Pad is { } q && _prevPad.Contains(q);
         return now && !before;
     }
 
-    private bool Down(Key k) => k != Key.None && _down.Contains(k);
+    private bool Down(Key k) => k != Key.None && _down.Contains(k) && !_swallowKeys.Contains(k);
+
+    private readonly HashSet<Key> _swallowKeys = new();
+    private readonly HashSet<PadButton> _swallowPad = new();
+
+    /// <summary>True while a "press a key" capture runs: no action fires, the capturing page reads the raw keys.</summary>
+    public bool CaptureActive { get; private set; }
+
+    /// <summary>Starts a "press a key" capture.</summary>
+    public void BeginCapture() => CaptureActive = true;
+
+    /// <summary>Ends a capture; the keys and buttons held now feed no action until they are let go.</summary>
+    public void EndCapture()
+    {
+        CaptureActive = false;
+        foreach (var k in _down) _swallowKeys.Add(k);
+        foreach (var b in _pad) _swallowPad.Add(b);
+    }
+
+    private bool PadDown(PadButton? b) => b is { } p && _pad.Contains(p) && !_swallowPad.Contains(p);
 
     /// <summary>Axis smoothing: units per second back to 0 when released.</summary>
     public float Gravity { get; set; } = 3f;
@@ -191,6 +213,8 @@ public sealed class InputState
         foreach (var k in _hostDown) _down.Add(k);
         _pad.Clear();
         foreach (var b in _hostPad) _pad.Add(b);
+        _swallowKeys.RemoveWhere(k => !_down.Contains(k));
+        _swallowPad.RemoveWhere(b => !_pad.Contains(b));
 
         var wasHeld = PointerHeld;
         PointerPosition = _hostPointer;
@@ -228,7 +252,7 @@ public sealed class InputState
     private bool KeyHeld(string action)
     {
         var b = Bindings[action];
-        return Down(b.Key1) || Down(b.Key2) || b.Pad is { } p && _pad.Contains(p);
+        return !CaptureActive && (Down(b.Key1) || Down(b.Key2) || PadDown(b.Pad));
     }
 
     private static float Combine(float keys, float stick) => MathF.Abs(stick) > MathF.Abs(keys) ? stick : keys;

@@ -12,4 +12,4 @@ public enum Key
 }
 
 /// <summary>Gamepad buttons the game reads.</summary>
-public enum PadButton { South, East, West, North, Start, Select, LeftShoulder, RightShoulder }
+public enum PadButton { South, East, West, North, Start, Select, LeftShoulder, RightShoulder, DPadUp, DPadDown, DPadLeft, DPadRight }

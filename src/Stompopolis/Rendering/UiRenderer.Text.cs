@@ -31,6 +31,7 @@ internal sealed partial class UiRenderer
             px = text.FontSize * _k * scaleY * punch.Scale;
         }
         if (px < 2f) return;
+        if (_engine.Ui.TextScale > 1.001f) px = Grown(text, px, rect);
 
         var (hAlign, vAlign) = Align(text.Alignment);
         var lineHeight = px * 1.12f;
@@ -58,6 +59,21 @@ internal sealed partial class UiRenderer
         var a = (byte)(Math.Clamp(alpha, 0f, 1f) * 255f);
         // Render targets are stored bottom-up.
         Raylib.DrawTextureRec(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Vector2(x, y), new Raylib_cs.Color((byte)255, (byte)255, (byte)255, a));
+    }
+
+    // Larger text as the player asked, stepped back toward the built size wherever it would leave its box.
+    private float Grown(Text text, float px, Rectangle rect)
+    {
+        var want = px * _engine.Ui.TextScale;
+        for (var size = want; size > px; size *= 0.94f)
+        {
+            LayOut(text, text.Color, size, rect.Width);
+            var words = text.Value.Split(' ', StringSplitOptions.RemoveEmptyEntries).Length;
+            // Wrapping that adds lines a one-line label never had also counts as not fitting.
+            var fitsHigh = _lines.Count * size * 1.12f <= MathF.Max(rect.Height, px * 1.12f) + 1f;
+            if (BlockWidth(size) <= rect.Width + 1f && fitsHigh && (_lines.Count <= Math.Max(1, words))) return size;
+        }
+        return px;
     }
 
     private readonly TextCache _textCache = new();
