@@ -28,6 +28,7 @@ public static class OptionsRuntime
         engine.Input.CameraSensitivity = o.CameraSensitivity;
         engine.Input.InvertCamera = o.InvertCamera;
         engine.App.RenderQuality = (int)o.Quality;
+        engine.Ui.TextScale = o.TextScale;
         engine.App.FrameCap = o.FrameCap;
         engine.App.WindowSize = ParseSize(o.WindowSize);
         if (display && o.FullScreen is { } full) engine.App.FullScreen = full;

@@ -36,7 +36,8 @@ internal static class OptionsPageContent
         var counts = new Dictionary<string, int>();
         p.DefineRows((sectionName, label, value, step) =>
         {
-            var id = label.Replace(" ", "", StringComparison.Ordinal).Replace("-", "", StringComparison.Ordinal);
+            // "Colour-safe" becomes "ColourSafe": the row's buttons are "OptColourSafeLess" and "OptColourSafeMore".
+            var id = string.Concat(label.Split(' ', '-').Select(w => char.ToUpperInvariant(w[0]) + w[1..]));
             var row = new OptionRow(id, value, step);
             p.Rows.Add(row);
             var n = counts.GetValueOrDefault(sectionName);
