@@ -12,9 +12,9 @@ public sealed class ActionBindings
 {
     /// <summary>Every action, in the order an options page lists them.</summary>
     public static readonly IReadOnlyList<string> Actions =
-        ["Up", "Down", "Left", "Right", "Jump", "Back", "Map", "Screenshot", "FullScreen", "Confirm"];
+        ["Up", "Down", "Left", "Right", "Jump", "Pause", "Camera", "Map", "Back", "Screenshot", "FullScreen", "Confirm"];
 
-    private static readonly HashSet<string> PlayActions = ["Up", "Down", "Left", "Right", "Jump", "Map"];
+    private static readonly HashSet<string> PlayActions = ["Up", "Down", "Left", "Right", "Jump", "Pause", "Camera", "Map"];
 
     private readonly Dictionary<string, ActionBinding> _map = new(StringComparer.Ordinal);
 
@@ -33,6 +33,8 @@ public sealed class ActionBindings
         "Right" => new(Key.Right, Key.D),
         "Jump" => new(Key.Space, Key.None, PadButton.South),
         "Back" => new(Key.Escape, Key.None, PadButton.East),
+        "Pause" => new(Key.P, Key.None, PadButton.Start),
+        "Camera" => new(Key.C, Key.None, PadButton.West),
         "Map" => new(Key.M, Key.None, PadButton.North),
         "Screenshot" => new(Key.F12),
         "FullScreen" => new(Key.F11),

@@ -24,6 +24,12 @@ public sealed partial class UiSystem
     /// <summary>Text size factor for every page and the HUD (1, 1.25, 1.5); the renderer keeps text inside its box.</summary>
     public float TextScale { get; set; } = 1f;
 
+    /// <summary>
+    /// True while play owns the steering keys and the pad (a level being played): the arrows, the D-pad, the stick and
+    /// the pad's Confirm button leave the focus alone; Tab and the Confirm keys still reach the HUD's buttons.
+    /// </summary>
+    public bool ArrowsSteer { get; set; }
+
     /// <summary>Focuses <paramref name="target"/> (or clears the focus with null).</summary>
     public void Focus(GameObject? target) => Focused = target;
 
@@ -101,7 +107,8 @@ public sealed partial class UiSystem
         _stickWas = stick;
 
         Vector2 dir = Vector2.Zero;
-        if (input.GetActionDown("Up") || input.GetPadButtonDown(PadButton.DPadUp)) dir = Vector2.UnitY;
+        if (ArrowsSteer) { }
+        else if (input.GetActionDown("Up") || input.GetPadButtonDown(PadButton.DPadUp)) dir = Vector2.UnitY;
         else if (input.GetActionDown("Down") || input.GetPadButtonDown(PadButton.DPadDown)) dir = -Vector2.UnitY;
         else if (input.GetActionDown("Left") || input.GetPadButtonDown(PadButton.DPadLeft)) dir = -Vector2.UnitX;
         else if (input.GetActionDown("Right") || input.GetPadButtonDown(PadButton.DPadRight)) dir = Vector2.UnitX;
@@ -109,12 +116,19 @@ public sealed partial class UiSystem
 
         if (dir != Vector2.Zero) MoveFocus(dir);
         else if (input.GetKeyDown(Key.Tab)) CycleFocus(input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift));
-        else if (input.GetActionDown("Confirm") && !input.GetKey(Key.LeftAlt) && !input.GetKey(Key.RightAlt))
+        else if (ConfirmDown(input) && !input.GetKey(Key.LeftAlt) && !input.GetKey(Key.RightAlt))
         {
             // The first press shows where the focus is rather than pressing something unseen.
             if (Focused == null || !Reachable(Focused)) CycleFocus(false);
             else PressFocused();
         }
+    }
+
+    private bool ConfirmDown(InputState input)
+    {
+        if (!ArrowsSteer) return input.GetActionDown("Confirm");
+        var b = input.Bindings["Confirm"];
+        return b.Key1 != Key.None && input.GetKeyDown(b.Key1) || b.Key2 != Key.None && input.GetKeyDown(b.Key2);
     }
 
     private static Vector2 StickDirection(Vector2 s)

@@ -187,6 +187,7 @@ public static class GamePlayScene
         controller.MyDinoPlaces = places;
         controller.MyCameraa = rig;
         hud.JumpBtn.Clicked += _ => controller.JumpFromButton();
+        Options.PlayControlsContent.Attach(manager, hud, pages);
         if (cityLayout != null)
         {
             var wake = dinoObj.AddComponent<AnimalsWakeOnPlay>();
