@@ -84,7 +84,7 @@ internal static class OptionsPageContent
     private static void SmallRow(GameObject section, OptionsPage p, OptionRow row, string label, int i)
     {
         var col = i % 2 == 0 ? -290f : 290f;
-        var y = -85f - (i / 2) * 58f;
+        var y = -95f - (i / 2) * 55f;
         Label(section, "Label" + row.Id, label, V(200, 50), V(col - 165, y), RowLabelFont - 4f, TextAnchor.MiddleLeft);
         UiFactory.Button(section, "Opt" + row.Id + "Less", "<", V(54, 46), V(col + 5, y), Secondary, p.Clicked, 28f);
         row.ValueText = Label(section, "Value" + row.Id, "", V(150, 50), V(col + 115, y), 22f, TextAnchor.MiddleCenter, Primary);
@@ -98,13 +98,13 @@ internal static class OptionsPageContent
         for (var c = 0; c < 2; c++)
         {
             var col = c == 0 ? -290f : 290f;
-            Label(section, "BindHead" + c, "Key 1     Key 2     Pad", V(360, 30), V(col + 80, 198), 18f, TextAnchor.MiddleCenter, new Color(1f, 1f, 1f, 0.7f));
+            Label(section, "BindHead" + c, "Key 1     Key 2     Pad", V(360, 30), V(col + 80, 202), 18f, TextAnchor.MiddleCenter, new Color(1f, 1f, 1f, 0.7f));
         }
         for (var i = 0; i < actions.Count; i++)
         {
             var a = actions[i];
             var col = i < half ? -290f : 290f;
-            var y = 160f - (i % half) * 46f;
+            var y = 168f - (i % half) * 42f;
             Label(section, "BindLabel" + a, OptionsPage.Shown(a), V(190, 42), V(col - 180, y), 22f, TextAnchor.MiddleLeft);
             for (var slot = 0; slot < 3; slot++)
             {
