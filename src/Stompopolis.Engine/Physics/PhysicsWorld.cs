@@ -17,7 +17,8 @@ namespace Stompopolis.Engine.Physics;
 /// <para>After the step the queue is delivered on the main thread: both objects' components get
 /// <c>OnContact</c>, each with the other object, once per pair of objects that starts touching (however many
 /// shapes touch). Triggers report the same way but push nothing. Static colliders never touch each other.</para>
-/// <para>Runs with one seed repeat exactly: nothing here is multithreaded or time-dependent.</para>
+/// <para>Runs with one seed repeat exactly: nothing here is multithreaded or time-dependent, and the touches of a
+/// step are delivered sorted by the bodies' creation order, whatever order the physics library found them in.</para>
 /// </remarks>
 public sealed class PhysicsWorld : IDisposable
 {
@@ -288,6 +289,11 @@ public sealed class PhysicsWorld : IDisposable
         _delivering.Clear();
         _delivering.AddRange(_queue);
         _queue.Clear();
+        // Jitter raises new touches in the order of its own internal sets, some of which are keyed by object
+        // identity hashes; those hashes depend on what else ran on the thread before (advertisement callbacks
+        // arrive after real-time delays), so that order can change from run to run. The game must not see it:
+        // the touches of one step go out by the creation order of the bodies (their ids), which repeats.
+        _delivering.Sort();
         foreach (var pair in _delivering)
         {
             if (!_byId.TryGetValue((int)(pair >> 32), out var a) || !_byId.TryGetValue((int)(pair & 0xffffffff), out var b)) continue;
