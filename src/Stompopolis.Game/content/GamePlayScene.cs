@@ -142,6 +142,7 @@ public static class GamePlayScene
         var camSwitch = manager.AddComponent<CamScript>();
         var swipe = manager.AddComponent<SwipeHandler>();
         MissionMarkers.Build(scene, task);
+        if (Game.Options.PlayerOptions.Of(scene.Engine).ColourSafe) Options.ColourSafeMarks.Add(scene.Engine, task);
 
         timer.TimerTxt = hud.Timer;
         timer.Obj = manager;

@@ -59,7 +59,8 @@ internal static class InputMapper
 
     public static void Feed(InputState input)
     {
-        foreach (var (from, to) in Keys) input.SetKey(to, Raylib.IsKeyDown(from));
+        // A tap shorter than a frame is still seen once: pressed counts as down for this frame.
+        foreach (var (from, to) in Keys) input.SetKey(to, Raylib.IsKeyDown(from) || Raylib.IsKeyPressed(from));
 
         // One touch stands in for the mouse where the window system gives touches.
         if (Raylib.GetTouchPointCount() > 0) input.SetPointer(Raylib.GetTouchPosition(0), true);
@@ -70,7 +71,7 @@ internal static class InputMapper
         {
             var stick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
             input.SetPadStick(stick.Length() < StickDeadZone ? Vector2.Zero : stick);
-            foreach (var (from, to) in Pad) input.SetPadButton(to, Raylib.IsGamepadButtonDown(0, from));
+            foreach (var (from, to) in Pad) input.SetPadButton(to, Raylib.IsGamepadButtonDown(0, from) || Raylib.IsGamepadButtonPressed(0, from));
         }
         else
         {

@@ -31,7 +31,7 @@ internal sealed partial class UiRenderer
             px = text.FontSize * _k * scaleY * punch.Scale;
         }
         if (px < 2f) return;
-        if (_engine.Ui.TextScale > 1.001f) px = Grown(text, px, rect);
+        if (_engine.Ui.TextScale > 1.001f) px = Grown(text, px, Inside(rt, rect, punch));
 
         var (hAlign, vAlign) = Align(text.Alignment);
         var lineHeight = px * 1.12f;
@@ -74,6 +74,17 @@ internal sealed partial class UiRenderer
             if (BlockWidth(size) <= rect.Width + 1f && fitsHigh && (_lines.Count <= Math.Max(1, words))) return size;
         }
         return px;
+    }
+
+    // A label on a button or panel may not grow past that element's sides, even where its own box overhangs them.
+    private Rectangle Inside(RectTransform rt, Rectangle rect, Punch punch)
+    {
+        if (rt.GameObject.Parent is not { } parent || parent.GetComponent<Stompopolis.Engine.UI.Image>() is null || parent.GetComponent<RectTransform>() is not { } prt) return rect;
+        var outer = ToWindow(prt.WorldRect, punch);
+        var pad = 8f * _k;
+        var left = MathF.Max(rect.X, outer.X + pad);
+        var right = MathF.Min(rect.X + rect.Width, outer.X + outer.Width - pad);
+        return right - left < rect.Width * 0.5f ? rect : rect with { X = left, Width = right - left };
     }
 
     private readonly TextCache _textCache = new();

@@ -22,12 +22,12 @@ internal static class OptionsPageContent
         var dim = UiFactory.Panel(page, "OptionsDim", V(1280, 720), Vector2.Zero, new Color(0.05f, 0.04f, 0.12f, 0.6f), 0f, false);
         dim.GetComponent<RectTransform>()!.Stretch();
         UiFactory.Panel(page, "OptionsCard", V(1180, 660), Vector2.Zero, Panel, 28f);
-        Label(page, "OptionsTitle", "Options", V(600, 64), V(0, 285), 50f, TextAnchor.MiddleCenter, Primary);
+        Label(page, "OptionsTitle", "Options", V(600, 60), V(0, 290), 48f, TextAnchor.MiddleCenter, Primary);
 
         for (var i = 0; i < OptionsSections.All.Count; i++)
         {
             var name = OptionsSections.All[i];
-            var tab = UiFactory.Button(page, "OptTab" + name, name, V(250, 58), V(-405 + i * 270, 215), Secondary, p.Clicked, 28f);
+            var tab = UiFactory.Button(page, "OptTab" + name, name, V(250, 54), V(-405 + i * 270, 224), Secondary, p.Clicked, 28f);
             p.Tabs[name] = tab.GetComponent<Image>()!;
             var section = UiFactory.Element(page, "Section" + name, V(1180, 440), V(0, -30)).GameObject;
             p.Sections[name] = section;
@@ -98,20 +98,21 @@ internal static class OptionsPageContent
         for (var c = 0; c < 2; c++)
         {
             var col = c == 0 ? -290f : 290f;
-            Label(section, "BindHead" + c, "Key 1     Key 2     Pad", V(360, 30), V(col + 80, 202), 18f, TextAnchor.MiddleCenter, new Color(1f, 1f, 1f, 0.7f));
+            Label(section, "BindHead" + c, "Key 1     Key 2     Pad", V(360, 30), V(col + 80, 198), 18f, TextAnchor.MiddleCenter, new Color(1f, 1f, 1f, 0.7f));
         }
         for (var i = 0; i < actions.Count; i++)
         {
             var a = actions[i];
             var col = i < half ? -290f : 290f;
             var y = 168f - (i % half) * 42f;
-            Label(section, "BindLabel" + a, OptionsPage.Shown(a), V(190, 42), V(col - 180, y), 22f, TextAnchor.MiddleLeft);
+            Label(section, "BindLabel" + a, OptionsPage.Shown(a), V(176, 42), V(col - 192, y), 22f, TextAnchor.MiddleLeft);
             for (var slot = 0; slot < 3; slot++)
             {
                 var id = OptionsPage.BindId(a, slot);
                 var b = UiFactory.Button(section, id, "", V(112, 40), V(col - 40 + slot * 120, y), slot == 2 ? PanelLight : Color.FromBytes(92, 208, 198), p.Clicked, 20f);
                 p.BindTexts[id] = Label(b.GameObject, "Text", "", V(108, 40), Vector2.Zero, 20f, TextAnchor.MiddleCenter, slot == 2 ? DarkText : Color.White);
                 p.BindTexts[id].RaycastTarget = false;
+                if (slot == 2) p.BindTexts[id].Outline = Color.Clear;
             }
         }
         var reset = UiFactory.Button(section, "OptResetBindings", "Reset to defaults", V(250, 46), V(-430, -198), Coral, p.Clicked, 22f);
