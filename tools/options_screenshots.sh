@@ -20,6 +20,7 @@ shoot() { # size name options-json script-of-clicks game-arguments...
     win="$(xdotool search --sync --onlyvisible --name Stompopolis | head -1)"
     xdotool windowactivate --sync "$win" 2>/dev/null || true
     eval "$(xdotool getwindowgeometry --shell "$win")"
+    echo "window at $X,$Y size ${WIDTH}x$HEIGHT" >&2
     # Canvas 1280 x 720 is scaled uniformly into the window.
     at() { echo $((X + $1 * WIDTH / 1280)) $((Y + $2 * HEIGHT / 720)); }
     click() { xdotool mousemove $(at "$1" "$2"); sleep 0.2; xdotool mousedown 1; sleep 0.15; xdotool mouseup 1; sleep 1.2; }
@@ -31,12 +32,12 @@ shoot() { # size name options-json script-of-clicks game-arguments...
   echo "wrote docs/$name-$size.png"
 }
 
-for size in 1280x720 1920x1080; do
+for size in ${SIZES:-1280x720 1920x1080}; do
   opts="{ \"TextSize\": 150, \"ColourSafe\": true, \"WindowSize\": \"$size\" }"
   # Close the menu advertisement, open Options, show Controls, then walk the focus there with the arrow keys.
   shoot "$size" options "$opts" 'click 1188 62; click 800 470; click 775 145; key Down; key Down; key Right' --seconds 22
   shoot "$size" options-accessibility "$opts" 'click 1188 62; click 800 470; click 1045 145; key Down' --seconds 22
   shoot "$size" level3-briefing "$opts" '' --level 3 --seconds 15
   # PLAY on the briefing, then a few seconds of walking forward.
-  shoot "$size" level3-play "$opts" 'click 640 530; click 750 610; xdotool keydown Up; sleep 3; xdotool keyup Up' --level 3 --seconds 22
+  shoot "$size" level3-play "$opts" 'click 640 530; click 750 610; click 640 500; xdotool keydown Up; sleep 3; xdotool keyup Up' --level 3 --seconds 22
 done

@@ -195,7 +195,8 @@ public sealed class OptionsPage : Component
             if (buttons.Count > 0) foreach (var s in buttons) s.Set(on);
             else { Sound_RS.Sound = on; Audio.MasterVolume = on ? 1f : 0f; }
         });
-        add("Display", "Full screen", () => (o.FullScreen ?? App.FullScreen) ? "On" : "Off", _ => o.FullScreen = !(o.FullScreen ?? App.FullScreen));
+        // The window's own state, so that F11 and Alt+Enter and this row always agree.
+        add("Display", "Full screen", () => App.FullScreen ? "On" : "Off", _ => o.FullScreen = !App.FullScreen);
         add("Display", "Window", () => o.WindowSize?.Replace('x', '×') ?? "As opened", d => o.WindowSize = Cycle(PlayerOptions.WindowSizes.Cast<string?>().Prepend(null).ToList(), o.WindowSize, d));
         add("Display", "Frame rate", () => o.FrameCap switch { null => "Vertical sync", 0 => "Unlimited", var n => n + " fps" },
             d => o.FrameCap = Cycle(PlayerOptions.FrameCaps.Cast<int?>().Prepend(null).ToList(), o.FrameCap, d));

@@ -89,6 +89,7 @@ public sealed class DesktopHost : IAppHost
                 var last = _engine.Clock.RealTimeAsDouble >= limit || _quit || _engine.App.QuitRequested || _options.LastFrame?.Invoke() == true;
 
                 Raylib.BeginDrawing();
+                scene.ApplyQuality(_engine.App.RenderQuality);
                 scene.DrawCameras(_engine, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
                 ui.Draw(_engine);
                 // Read the picture before the buffers swap: the back buffer is undefined afterwards.

@@ -15,7 +15,14 @@ internal sealed class DisplayRequests
         if (_first || app.WindowSize != _size)
         {
             _size = app.WindowSize;
-            if (_size is { } s && !app.FullScreen) Raylib.SetWindowSize(s.Width, s.Height);
+            if (_size is { } s && !app.FullScreen)
+            {
+                Raylib.SetWindowSize(s.Width, s.Height);
+                // Centred on its monitor, so that a larger window does not hang off the screen's edge.
+                var m = Raylib.GetCurrentMonitor();
+                var (mw, mh) = (Raylib.GetMonitorWidth(m), Raylib.GetMonitorHeight(m));
+                if (mw > 0 && mh > 0) Raylib.SetWindowPosition(Math.Max(0, (mw - s.Width) / 2), Math.Max(0, (mh - s.Height) / 2));
+            }
         }
         if (_first || app.FrameCap != _cap)
         {

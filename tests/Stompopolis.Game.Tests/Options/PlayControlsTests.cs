@@ -75,3 +75,24 @@ public sealed class PlayControlsTests
         Assert.True(h.IsActive("RelaxedCompleteTag"));
     }
 }
+
+public sealed class ColourSafeTests
+{
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ColourSafe_GivesEveryShownMissionMarkerAShape_OnTheMapAndOverTheTarget(bool on)
+    {
+        using var h = new GameHarness(realCity: true, prepare: dir => File.WriteAllText(Path.Combine(dir, PlayerOptions.FileName), $"{{ \"ColourSafe\": {(on ? "true" : "false")} }}"));
+        h.OpenLevel(3).Play();
+        h.Seconds(1f);
+        // Level 3 asks for stags: their markers carry the shapes, shown and hidden with the markers themselves.
+        var markers = CityTaskScript.myScript!.stagRadars;
+        Assert.NotEmpty(markers);
+        foreach (var m in markers)
+        {
+            Assert.Equal(on, m.FindChild("SafeBadge") != null);
+            Assert.Equal(on, m.FindChild("SafeFlag") != null);
+        }
+    }
+}
