@@ -19,7 +19,7 @@ public static class StompopolisGame
         var engine = new GameEngine(prefs, log, options.Seed);
         engine.App.DataDirectory = options.DataDirectory;
         engine.App.StayWindowed = options.Windowed;
-        engine.App.RunOptions = options;
+        engine.Services.Set(options);
         ResetStatics();
         State.DamagedValues.Log = log;
         var settings = Platform.GameSettings.Load(options.DataDirectory, log);

@@ -58,12 +58,6 @@ public sealed class AppServices
     /// <summary>Draw quality the game asks for: 0 low, 1 medium, 2 high (shadows, particles, draw distance).</summary>
     public int RenderQuality { get; set; } = 2;
 
-    /// <summary>
-    /// The options this run was started with, in the game's own type, so that game code reads them from its engine
-    /// instead of from a static. The engine itself never reads them.
-    /// </summary>
-    public object? RunOptions { get; set; }
-
     /// <summary>The player or a test asked to stay in a window: full-screen requests are ignored.</summary>
     public bool StayWindowed { get; set; }
 

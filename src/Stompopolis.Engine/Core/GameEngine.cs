@@ -163,6 +163,7 @@ public sealed partial class GameEngine : IDisposable
     public void Destroy(Component? component)
     {
         if (component == null || component.IsDestroyed) return;
+        component.IsDestroyPending = true;
         _destroyComponents.Add(component);
     }
 

@@ -1,4 +1,5 @@
 using Stompopolis.Game.Ports;
+using Stompopolis.Game.State;
 
 namespace Stompopolis.Game.AdFramework;
 
@@ -84,7 +85,7 @@ public sealed partial class AdManager
     {
         Log.Debug("---- Check And Display RatePopup Lvno=" + LvlNo);
         var online = isWifi_OR_Data_Availble();
-        if (online && M_Ad_Configs.RatingPopInLevels.Contains(LvlNo) && Prefs.GetString("IsRated", "false") == "false")
+        if (online && M_Ad_Configs.RatingPopInLevels.Contains(LvlNo) && Prefs.GetString(MyGameprefs.IsRated, "false") == "false")
         {
             Log.Debug("---- Check And Display RatePopup before check ratepop");
             AdFrameworkPort.Open(Port.Opener(FrameworkPage.RatePage), "rating page", Log);
@@ -104,7 +105,7 @@ public sealed partial class AdManager
             AdFrameworkPort.Open(Port.Opener(FrameworkPage.GiftBoxPopUp), "gift box", Log);
             return;
         }
-        if (M_Ad_Configs.WatchToUnlockPopList_LC.Contains(LvlNo) && Prefs.GetInt("UpgradeSingleItemWatch", 0) == 0)
+        if (M_Ad_Configs.WatchToUnlockPopList_LC.Contains(LvlNo) && Prefs.GetInt(MyGameprefs.UpgradeSingleItemWatch, 0) == 0)
             AdFrameworkPort.Open(WatchToUnlockOpener(), "watch-to-unlock offer", Log);
     }
 
@@ -145,7 +146,7 @@ public sealed partial class AdManager
     }
 
     private Action? WatchToUnlockOpener() =>
-        Port.Opener(FrameworkPage.WatchToUnlockPopUp) ?? (FrontEnd.WatchToUnlockPopUp.instance is { } w ? w.Open : null);
+        Port.Opener(FrameworkPage.WatchToUnlockPopUp);
 
     private bool IsActionActive(Actiontype a)
     {

@@ -1,6 +1,6 @@
 using Stompopolis.Engine;
 using Stompopolis.Game.Ports;
-using Stompopolis.Game.Rewards;
+using Stompopolis.Game.State;
 
 namespace Stompopolis.Game.AdFramework;
 
@@ -21,7 +21,7 @@ public sealed partial class AdManager
     public IEnumerator<Wait> AddCoinsWithDelay(float waitTime, int coins, RewardDescType TypeofDesc)
     {
         yield return Wait.Seconds(waitTime);
-        if (CallbacksController.instance is { IsDestroyed: false } c) c.AddCoins(coins, TypeofDesc, RewardType.Coins);
-        else CallbacksController.Credit(Engine, coins);
+        // The same credit as the coin credit's: the reason does not change it.
+        Wallet.CreditReward(Engine, coins);
     }
 }

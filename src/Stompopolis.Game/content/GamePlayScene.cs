@@ -61,7 +61,11 @@ public static class GamePlayScene
             models[i] = m;
         }
         var rig = e.CreateObject("MainCameraRig", dinoObj);
-        var camObj = e.CreateObject("Main Camera", rig);
+        // The boom between rig and camera pulls the camera in when a wall hides the dinosaur, and fades small things.
+        var boom = e.CreateObject("CameraBoom", rig);
+        boom.AddComponent<ChaseCameraBoom>();
+        boom.AddComponent<SmallObstacleFader>();
+        var camObj = e.CreateObject("Main Camera", boom);
         var cam = camObj.AddComponent<Camera>();
         City.CityLayers.ApplyCulling(cam);
         cam.FieldOfView = 55f;

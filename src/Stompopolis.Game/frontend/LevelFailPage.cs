@@ -10,7 +10,7 @@ public sealed class LevelFailPage : EntrancePage
 {
     public GameObject? Btn_SKip;
 
-    private int Level => CityTaskScript.myScript?.CurrentLevel ?? Progress.CurrentLevelClamped(Prefs);
+    private int Level => CityTaskScript.PlayedLevel(Prefs);
 
     protected override void OnShown()
     {
@@ -49,8 +49,7 @@ public sealed class LevelFailPage : EntrancePage
                 {
                     if (!rewarded) return;
                     Framework.Of(Engine).LogEvent("RewardVideo_" + Level + "_SkipLevel_Finish");
-                    if (Level == Progress.UnlockedLevel(Prefs))
-                        Prefs.SetInt(MyGameprefs.UnLckLevels1, Prefs.GetInt(MyGameprefs.Current1Level) + 1);
+                    Progress.ApplyUnlockRule(Prefs, Level);
                     MenuScript.ComingForLevels = true;
                     Loading_RS.levelName = SceneNames.Menu;
                     Scenes.Load(SceneNames.Loading);

@@ -20,7 +20,7 @@ public sealed class Levelcompletepage : EntrancePage
     /// <summary>Flat bonus for a watched video.</summary>
     public const int VideoBonus = 500;
 
-    private int Level => CityTaskScript.myScript?.CurrentLevel ?? Progress.CurrentLevelClamped(Prefs);
+    private int Level => CityTaskScript.PlayedLevel(Prefs);
 
     protected override void OnShown()
     {

@@ -28,19 +28,35 @@ public sealed partial class MenuScript : Component
     public static MenuScript? myScript;
 
     /// <summary>Open the dinosaur page at start; cleared at the end of every start.</summary>
-    public static bool ComingForLevels;
+    public static bool ComingForLevels
+    {
+        get => LevelHandOff.OpenLevelsOnReturn;
+        set => LevelHandOff.OpenLevelsOnReturn = value;
+    }
 
     /// <summary>Name of the main game scene.</summary>
-    public static string MainGameScene = "GamePlay";
+    public static string MainGameScene
+    {
+        get => LevelHandOff.GameScene;
+        set => LevelHandOff.GameScene = value;
+    }
 
     /// <summary>Mission lines of the level about to be played; read in the game scene.</summary>
-    public static string[] TaskTextt = { "", "", "", "" };
+    public static string[] TaskTextt
+    {
+        get => LevelHandOff.MissionLines;
+        set => LevelHandOff.MissionLines = value;
+    }
 
     /// <summary>Number of non-empty lines in <see cref="TaskTextt"/>.</summary>
     public static int TotalTasksInlevels;
 
     /// <summary>The level that was just completed as the highest unlocked one (set by the unlock rule).</summary>
-    public static int playedLevell;
+    public static int playedLevell
+    {
+        get => LevelHandOff.UnlockedByPlay;
+        set => LevelHandOff.UnlockedByPlay = value;
+    }
 
     public GameObject? Menu_Ui, LevelSelection_Ui, Upgrade_Ui, Settings_Ui;
     public List<GameObject> lastPage_opened = new();
@@ -60,11 +76,7 @@ public sealed partial class MenuScript : Component
     internal static void ResetStatics()
     {
         myScript = null;
-        ComingForLevels = false;
-        MainGameScene = "GamePlay";
-        TaskTextt = new[] { "", "", "", "" };
         TotalTasksInlevels = 0;
-        playedLevell = 0;
         _wallet = null;
     }
 
@@ -110,11 +122,12 @@ public sealed partial class MenuScript : Component
     /// </summary>
     public static void UpdateCoinsText(GameEngine engine, int coins)
     {
+        // This credit shows the balance in the menu's own label only (the game scene's counters keep their text).
         ArgumentNullException.ThrowIfNull(engine);
-        var balance = Wallet.Credit(engine.Prefs, coins);
+        Wallet.Credit(engine.Prefs, coins);
         var label = Menupage.CoinsTxt;
         if (label == null || label.IsDestroyed || label.Engine != engine) return;
-        if (label.GetComponent<Text>() is { } t) t.Value = balance.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Wallet.ShowBalance(engine, label);
     }
 
     /// <summary>Shows dinosaur <paramref name="countt"/> on the stage and hides the others.</summary>

@@ -48,7 +48,7 @@ public sealed class UpgardePage : Component
     {
         mee = this;
         for (var n = 0; n < Dino_prices.Length; n++)
-            if (!Prefs.HasKey("WatchVideo_" + n)) Prefs.SetInt("WatchVideo_" + n, 0);
+            if (!Prefs.HasKey(MyGameprefs.WatchVideo_ + n)) Prefs.SetInt(MyGameprefs.WatchVideo_ + n, 0);
         DinoCount = Math.Min(Progress.SelectedDinoClamped(Prefs), Last);
         if (CoinsTxt != null) CoinsTxt.Value = Wallet.Balance(Prefs).ToString(System.Globalization.CultureInfo.InvariantCulture);
         var e = Entrance;
@@ -70,7 +70,7 @@ public sealed class UpgardePage : Component
         MenuScript.myScript?.DinoSelection(n);
         gVideo?.SetActive(false);
         gCoin?.SetActive(false);
-        var watched = Prefs.GetInt("WatchVideo_" + n);
+        var watched = Prefs.GetInt(MyGameprefs.WatchVideo_ + n);
         if (watched < WatchVideoCount[n])
         {
             SetPrice(watched + "/" + WatchVideoCount[n]);
@@ -105,7 +105,7 @@ public sealed class UpgardePage : Component
     public void checkBuy()
     {
         var n = DinoCount;
-        if (Prefs.GetInt("WatchVideo_" + n) < WatchVideoCount[n])
+        if (Prefs.GetInt(MyGameprefs.WatchVideo_ + n) < WatchVideoCount[n])
         {
             Framework.Of(Engine).LogEvent("RewardVideo_Upgrade_" + n + "_Call");
             Framework.Of(Engine).ShowRewardVideo(Log, rewarded =>
@@ -128,8 +128,8 @@ public sealed class UpgardePage : Component
     {
         var n = DinoCount;
         Framework.Of(Engine).LogEvent("RewardVideo_Upgrade_" + n + "_Finish");
-        var watched = Prefs.GetInt("WatchVideo_" + n) + 1;
-        Prefs.SetInt("WatchVideo_" + n, watched);
+        var watched = Prefs.GetInt(MyGameprefs.WatchVideo_ + n) + 1;
+        Prefs.SetInt(MyGameprefs.WatchVideo_ + n, watched);
         SetPrice(watched + "/" + WatchVideoCount[n]);
         if (watched != WatchVideoCount[n]) return;
         Progress.UnlockDino(Prefs, n);

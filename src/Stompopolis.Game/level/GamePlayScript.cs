@@ -58,7 +58,7 @@ public sealed class GamePlayScript : Component
         var sprites = LevelMissionpage.mee?.MyLevelMissionSprite;
         for (var k = 0; k < 4 && k < MissionsObj_ui.Length; k++)
         {
-            var text = MenuScript.TaskTextt[k] ?? "";
+            var text = LevelHandOff.MissionLines[k] ?? "";
             Log.Debug("-- Textt  " + text);
             var row = DinoCollider.Alive(MissionsObj_ui[k]);
             if (row == null) continue;

@@ -41,7 +41,7 @@ public sealed class PlayArea : Component
     public void removeMissionOut()
     {
         Is_GameStarted = true;
-        if (Scenes.ActiveName == MenuScript.MainGameScene) CityTask()?.TaskOut();
+        if (Scenes.ActiveName == LevelHandOff.GameScene) CityTask()?.TaskOut();
     }
 
     private CityTaskScript? CityTask() => MissionsTask?.GetComponent<CityTaskScript>() ?? CityTaskScript.myScript;
@@ -78,15 +78,15 @@ public sealed class PlayArea : Component
     public void RetryLevel()
     {
         Clock.TimeScale = 1f;
-        Loading_RS.levelName = Scenes.ActiveName;
+        LevelHandOff.SceneToLoad = Scenes.ActiveName;
         Scenes.Load(SceneNames.Loading);
     }
 
     public void HomePage()
     {
         Clock.TimeScale = 1f;
-        MenuScript.ComingForLevels = true;
-        Loading_RS.levelName = SceneNames.Menu;
+        LevelHandOff.OpenLevelsOnReturn = true;
+        LevelHandOff.SceneToLoad = SceneNames.Menu;
         Scenes.Load(SceneNames.Loading);
     }
 
@@ -127,12 +127,12 @@ public sealed class PlayArea : Component
 
     public void CheckUnLocks()
     {
-        if (Scenes.ActiveName != MenuScript.MainGameScene) return;
+        if (Scenes.ActiveName != LevelHandOff.GameScene) return;
         var played = CityTask()?.CurrentLevel ?? Level;
         Log.Debug(played + " level data ------------------ " + Progress.UnlockedLevel(Prefs));
         if (Progress.ApplyUnlockRule(Prefs, played))
         {
-            MenuScript.playedLevell = played;
+            LevelHandOff.UnlockedByPlay = played;
             Log.Debug("!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!! " + played + "--------------------" + Progress.UnlockedLevel(Prefs));
         }
     }

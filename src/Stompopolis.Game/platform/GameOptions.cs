@@ -48,7 +48,7 @@ public sealed class GameOptions
     public static GameOptions Of(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        return engine.App.RunOptions as GameOptions ?? new GameOptions();
+        return engine.Services.TryGet<GameOptions>(out var options) ? options : new GameOptions();
     }
 
     /// <summary>The platform's local application data folder + "Stompopolis".</summary>

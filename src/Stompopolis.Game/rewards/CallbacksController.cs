@@ -1,6 +1,4 @@
-using System.Globalization;
 using Stompopolis.Engine;
-using Stompopolis.Engine.UI;
 using Stompopolis.Game.AdFramework;
 using Stompopolis.Game.Ports;
 using Stompopolis.Game.State;
@@ -42,15 +40,5 @@ public sealed partial class CallbacksController : Component
     public void AddCoinsCallBack(int addedcoins) => Credit(Engine, addedcoins);
 
     /// <summary>The credit itself, usable before the controller exists (a test or a tool).</summary>
-    internal static void Credit(GameEngine engine, int addedcoins)
-    {
-        if (addedcoins <= 0) return;
-        var balance = Wallet.Credit(engine.Prefs, addedcoins);
-        var text = balance.ToString(CultureInfo.InvariantCulture);
-        foreach (var o in engine.FindAll(Wallet.CounterName))
-        {
-            if (o.GetComponent<Text>() is { } t) t.Value = text;
-            engine.Log.Debug("------------ Coins __________________" + text);
-        }
-    }
+    internal static void Credit(GameEngine engine, int addedcoins) => Wallet.CreditReward(engine, addedcoins);
 }

@@ -2,6 +2,7 @@ using Stompopolis.Engine;
 using Stompopolis.Engine.UI;
 using Stompopolis.Game.AdFramework;
 using Stompopolis.Game.Ports;
+using Stompopolis.Game.State;
 
 namespace Stompopolis.Game.Rewards;
 
@@ -18,7 +19,7 @@ public sealed class RateBtnHandler : Component
     {
         _button = GetComponent<Button>();
         if (_button == null) return;
-        if (Prefs.GetString("IsRated", "false") == "true")
+        if (Prefs.GetString(MyGameprefs.IsRated, "false") == "true")
         {
             _button.Interactable = false;
             return;

@@ -2,6 +2,7 @@ using Stompopolis.Engine;
 using Stompopolis.Game.AdFramework;
 using Stompopolis.Game.Platform;
 using Stompopolis.Game.Ports;
+using Stompopolis.Game.State;
 using Stompopolis.Game.UI;
 
 namespace Stompopolis.Game.Rewards;
@@ -65,7 +66,7 @@ public sealed class RatePage : Component
 
     public void RateClick()
     {
-        Prefs.SetString("IsRated", "true");
+        Prefs.SetString(MyGameprefs.IsRated, "true");
         var link = StoreLinks.DetailsPage(App.ApplicationId, out var error);
         if (link == null) Log.Warning("store page not opened: " + error);
         else if (!App.OpenUrl(link)) Log.Warning("store page could not be opened: " + link);
@@ -74,7 +75,7 @@ public sealed class RatePage : Component
 
     public void ThankYouClick()
     {
-        Prefs.SetString("IsRated", "true");
+        Prefs.SetString(MyGameprefs.IsRated, "true");
         Rated();
     }
 

@@ -1,6 +1,7 @@
 using Stompopolis.Engine;
 using Stompopolis.Game.AdFramework;
 using Stompopolis.Game.Ports;
+using Stompopolis.Game.State;
 using Stompopolis.Game.UI;
 
 namespace Stompopolis.Game.Rewards;
@@ -40,7 +41,7 @@ public sealed class SharePage : Component
 
     public void ShareClick()
     {
-        Prefs.SetString("IsFBShared", "true");
+        Prefs.SetString(MyGameprefs.IsFBShared, "true");
         NativeShareHandler.Share(Engine);
         Close();
     }

@@ -3,6 +3,7 @@ using Stompopolis.Engine;
 using Stompopolis.Engine.UI;
 using Stompopolis.Game.AdFramework;
 using Stompopolis.Game.Ports;
+using Stompopolis.Game.State;
 
 namespace Stompopolis.Game.Rewards;
 
@@ -70,7 +71,7 @@ public sealed class SocialBtnsController : Component
         SetText(YoutubeCoinsTxt, YoutubeRewardCoins);
         SetText(TwitterCoinsTxt, TwitterRewardCoins);
         SetText(InstagramCoinsTxt, InstagramRewardCoins);
-        BtnType = Prefs.GetInt("ScocialBtnType", 0);
+        BtnType = Prefs.GetInt(MyGameprefs.ScocialBtnType, 0);
         hideAllBtns();
         GetBtnDisplay();
     }
@@ -95,15 +96,15 @@ public sealed class SocialBtnsController : Component
         // At most five turns: one that wraps a stored value out of range, then the four services.
         for (var turn = 0; turn < 5; turn++)
         {
-            BtnType = Prefs.GetInt("ScocialBtnType", 0);
+            BtnType = Prefs.GetInt(MyGameprefs.ScocialBtnType, 0);
             if (BtnType >= 0 && BtnType <= 3 && !Used(BtnType))
             {
                 Button(BtnType)?.SetActive(true);
                 IsFoundPossibility = true;
-                Prefs.SetInt("ScocialBtnType", BtnType + 1);
+                Prefs.SetInt(MyGameprefs.ScocialBtnType, BtnType + 1);
                 return;
             }
-            Prefs.SetInt("ScocialBtnType", BtnType + 1 > 3 || BtnType < 0 ? 0 : BtnType + 1);
+            Prefs.SetInt(MyGameprefs.ScocialBtnType, BtnType + 1 > 3 || BtnType < 0 ? 0 : BtnType + 1);
         }
     }
 

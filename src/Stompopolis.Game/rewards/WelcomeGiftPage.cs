@@ -20,6 +20,7 @@ public sealed class WelcomeGiftPage : Component
     protected override void OnCreated()
     {
         instance = this;
+        Engine.Services.Set(new WelcomeGiftGate(() => !IsDestroyed && GameObject.ActiveInHierarchy));
         GameObject.SetActive(false);
     }
 

@@ -3,6 +3,7 @@ using Stompopolis.Engine.UI;
 using Stompopolis.Game.Analytics;
 using Stompopolis.Game.Platform;
 using Stompopolis.Game.Rewards;
+using Stompopolis.Game.State;
 using static Stompopolis.Game.Content.Style.MenuStyle;
 
 namespace Stompopolis.Game.Content.Rewards;
@@ -62,7 +63,7 @@ public static class RewardServices
     public static WelcomeGiftPage WelcomeGift(Scene scene)
     {
         var engine = scene.Engine;
-        var firstStart = !engine.Prefs.HasKey("SessionCount");
+        var firstStart = !engine.Prefs.HasKey(MyGameprefs.SessionCount);
         var canvas = UiFactory.Canvas(engine, "WelcomeGiftCanvas", 950);
         engine.Scenes.KeepAcrossLoads(canvas);
         var (root, panel) = RewardPopups.Frame(canvas, "WelcomeGiftPage", V(640, 440), "WELCOME!", Primary);

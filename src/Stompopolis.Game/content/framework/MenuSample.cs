@@ -1,9 +1,10 @@
 using Stompopolis.Engine;
 using Stompopolis.Engine.UI;
-using Stompopolis.Game.Content.Framework;
+using Stompopolis.Game.AdFramework;
 using Stompopolis.Game.Ports;
+using Stompopolis.Game.Rewards;
 
-namespace Stompopolis.Game.AdFramework;
+namespace Stompopolis.Game.Content.Framework;
 
 /// <summary>
 /// The advertisement test menu: one button per framework operation, for whoever tunes the configuration. It sits
@@ -53,10 +54,10 @@ public class MenuSample : Component
         ("SharePopBtn", "Share pop-up", () => M?.ShowSharePopUp()),
         ("LeaderboardBtn", "Leaderboards", () => { }),
         ("AchievementsBtn", "Achievements", () => { }),
-        ("CoinPopBtn", "Coin reward pop-up", () => Rewards.CoinsAddedPopUp.instance?.Open(1000, RewardDescType.WatchVideo)),
-        ("GiftBoxBtn", "Gift box", () => Framework.Of(Engine).Opener(FrameworkPage.GiftBoxPopUp)?.Invoke()),
-        ("DailyGiftBtn", "Daily gift", () => Rewards.DailyGiftPage.Instance?.Open()),
-        ("OfflineBtn", "Offline earnings (3 h)", () => Rewards.OfflineEarningsPage.Instance?.Open(3)),
+        ("CoinPopBtn", "Coin reward pop-up", () => CoinsAddedPopUp.instance?.Open(1000, RewardDescType.WatchVideo)),
+        ("GiftBoxBtn", "Gift box", () => Ports.Framework.Of(Engine).Opener(FrameworkPage.GiftBoxPopUp)?.Invoke()),
+        ("DailyGiftBtn", "Daily gift", () => DailyGiftPage.Instance?.Open()),
+        ("OfflineBtn", "Offline earnings (3 h)", () => OfflineEarningsPage.Instance?.Open(3)),
         ("CrashBtn", "Crash report test", () => Analytics.FirebaseController.Instance?.ThrowUncaughtException()),
         ("CaughtErrorBtn", "Caught error test", () => Analytics.FirebaseController.Instance?.LogCaughtException()),
         ("BackToMenuBtn", "Back to menu", () => Scenes.Load(1)),
@@ -65,7 +66,7 @@ public class MenuSample : Component
     // A rewarded test video offers its 1000 coins in the coin reward pop-up.
     private static void TestVideoDone(bool rewarded)
     {
-        if (rewarded && Rewards.CoinsAddedPopUp.instance is { IsDestroyed: false } popup) popup.Open(1000, RewardDescType.WatchVideo);
+        if (rewarded && CoinsAddedPopUp.instance is { IsDestroyed: false } popup) popup.Open(1000, RewardDescType.WatchVideo);
         else AdManager.ShowToast(rewarded ? "Video rewarded" : "Video not rewarded");
     }
 
