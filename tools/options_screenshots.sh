@@ -40,4 +40,6 @@ for size in ${SIZES:-1280x720 1920x1080}; do
   shoot "$size" level3-briefing "$opts" '' --level 3 --seconds 15
   # PLAY on the briefing, then a few seconds of walking forward.
   shoot "$size" level3-play "$opts" 'click 640 530; click 750 610; click 640 500; xdotool keydown Up; sleep 3; xdotool keyup Up' --level 3 --seconds 22
+  # The full map (M): the stags' markers with their colour-safe badges.
+  shoot "$size" level3-map "$opts" 'click 640 530; click 750 610; click 640 500; sleep 3; xdotool keydown m; sleep 0.3; xdotool keyup m; sleep 2' --level 3 --seconds 20
 done

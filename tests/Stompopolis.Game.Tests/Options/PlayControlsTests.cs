@@ -36,6 +36,20 @@ public sealed class PlayControlsTests
     }
 
     [Theory]
+    [InlineData(Key.M, "LegendMapObj")]
+    [InlineData(Key.C, null)]
+    public void MapAndCameraKeys_PressTheirHudButtons(Key key, string? page)
+    {
+        using var h = new GameHarness().OpenLevel(2).Play();
+        var pressed = new List<string>();
+        foreach (var name in new[] { "miniMap_btn", "cameraBtn" })
+            h.Find(name).GetComponent<Button>()!.Clicked += o => pressed.Add(o.Name);
+        h.Tap(key);
+        Assert.Equal([key == Key.M ? "miniMap_btn" : "cameraBtn"], pressed);
+        if (page != null) Assert.True(h.IsActive(page));
+    }
+
+    [Theory]
     [InlineData(TouchControls.Automatic, true, false, true)]
     [InlineData(TouchControls.Always, true, true, true)]
     [InlineData(TouchControls.Never, false, false, false)]
@@ -91,7 +105,8 @@ public sealed class ColourSafeTests
         Assert.NotEmpty(markers);
         foreach (var m in markers)
         {
-            Assert.Equal(on, m.FindChild("SafeBadge") != null);
+            var badge = m.FindChild("SafeBadge") ?? m.FindChild("MissionIcon")?.FindChild("MissionPicture")?.FindChild("SafeBadge");
+            Assert.Equal(on, badge != null);
             Assert.Equal(on, m.FindChild("SafeFlag") != null);
         }
     }

@@ -27,8 +27,19 @@ internal static class ColourSafeMarks
     private static void Mark(GameEngine e, GameObject marker, bool diamond)
     {
         var turn = diamond ? 45f : 0f;
-        Piece(e, marker, "SafeBadgeRim", PrimitiveShape.Box, Rim, new Vector3(0, -0.6f, 0), new Vector3(4.4f, 0.05f, 4.4f), turn, MissionMarkers.MapLayer);
-        Piece(e, marker, "SafeBadge", PrimitiveShape.Box, Face, new Vector3(0, -0.4f, 0), new Vector3(3.7f, 0.05f, 3.7f), turn, MissionMarkers.MapLayer);
+        // The badge lies under the kind's picture (which leaves the marker for a fixed place on the maps), so it goes
+        // where the picture goes; without a picture it sits under the marker's own disc.
+        var picture = marker.FindChild("MissionIcon")?.FindChild("MissionPicture");
+        if (picture != null)
+        {
+            Piece(e, picture, "SafeBadgeRim", PrimitiveShape.Plane, Rim, new Vector3(0, -0.04f, 0), new Vector3(1.55f, 1f, 1.55f), turn, MissionMarkers.MapLayer);
+            Piece(e, picture, "SafeBadge", PrimitiveShape.Plane, Face, new Vector3(0, -0.02f, 0), new Vector3(1.3f, 1f, 1.3f), turn, MissionMarkers.MapLayer);
+        }
+        else
+        {
+            Piece(e, marker, "SafeBadgeRim", PrimitiveShape.Box, Rim, new Vector3(0, -0.6f, 0), new Vector3(4.4f, 0.05f, 4.4f), turn, MissionMarkers.MapLayer);
+            Piece(e, marker, "SafeBadge", PrimitiveShape.Box, Face, new Vector3(0, -0.4f, 0), new Vector3(3.7f, 0.05f, 3.7f), turn, MissionMarkers.MapLayer);
+        }
         // Over the target in the city view: seen by the play camera, not by the maps.
         Piece(e, marker, "SafeFlagBlock", PrimitiveShape.Box, Rim, new Vector3(0, 7.4f, 0), new Vector3(1.3f, 1.3f, 1.3f), 45f, 0);
         var cone = Piece(e, marker, "SafeFlag", PrimitiveShape.Cone, Face, new Vector3(0, 5.9f, 0), new Vector3(1.6f, 1.8f, 1.6f), 0f, 0);
