@@ -63,7 +63,8 @@ public sealed class CameraShake : Component
             _ = r.NextDouble();
             _pace = MathUtil.MoveTowards(_pace, 0f, dt * 2.5f);
         }
-        var strength = _amplitude * Math.Clamp(Scale, 0f, 1f);
+        // The player's screen-shake setting scales the offset only.
+        var strength = _amplitude * Math.Clamp(Scale, 0f, 1f) * Options.PlayerOptions.Of(Engine).ShakeFactor;
         if (strength <= 0.001f)
         {
             _amplitude = 0f;

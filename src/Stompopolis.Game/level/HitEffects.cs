@@ -55,6 +55,9 @@ internal static class HitEffects
 
     private static void Spawn(GameEngine engine, Vector3 at, Color color, int count, float size, float speed, Random r)
     {
+        // Lower quality throws fewer bits; high (the default) throws them all.
+        var quality = Options.PlayerOptions.Of(engine).Quality;
+        if (quality != Options.Quality.High) count = Math.Max(1, count * (quality == Options.Quality.Low ? 2 : 3) / 5);
         for (var i = 0; i < count; i++)
         {
             var o = engine.CreateObject("Debris");

@@ -77,20 +77,23 @@ public sealed class DesktopHost : IAppHost
         var sounds = new SoundBank(_engine.Log, _engine.Audio);
         var limit = _options.Seconds ?? double.MaxValue;
         long frame = 0;
+        var display = new DisplayRequests();
         try
         {
             while (!Raylib.WindowShouldClose() && !_quit && !_engine.App.QuitRequested)
             {
                 InputMapper.Feed(_engine.Input);
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) FullScreen = !FullScreen;
+                if (InputMapper.ActionPressed(_engine.Input, "FullScreen") || InputMapper.AltEnterPressed()) FullScreen = !FullScreen;
+                display.Apply(_engine.App);
                 _engine.Step(Raylib.GetFrameTime());
                 var last = _engine.Clock.RealTimeAsDouble >= limit || _quit || _engine.App.QuitRequested || _options.LastFrame?.Invoke() == true;
 
                 Raylib.BeginDrawing();
+                scene.ApplyQuality(_engine.App.RenderQuality);
                 scene.DrawCameras(_engine, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
                 ui.Draw(_engine);
                 // Read the picture before the buffers swap: the back buffer is undefined afterwards.
-                if (Raylib.IsKeyPressed(KeyboardKey.F12)) Screenshot(ScreenshotPath());
+                if (InputMapper.ActionPressed(_engine.Input, "Screenshot")) Screenshot(ScreenshotPath());
                 if (_options.ShotNow?.Invoke() is { } also) Screenshot(also, true);
                 if (last && _options.Screenshot != null) Screenshot(_options.Screenshot, true);
                 Raylib.EndDrawing();
