@@ -288,6 +288,7 @@ public sealed partial class GameEngine : IDisposable
         if (steps == 16) _physicsAccumulator = 0;
 
         Ui.ProcessPointer();
+        Ui.ProcessFocus();
 
         var n = _live.Count;
         for (var i = 0; i < n; i++)

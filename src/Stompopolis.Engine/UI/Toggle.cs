@@ -8,6 +8,9 @@ public sealed class Toggle : Component
     /// <summary>Whether the toggle reacts.</summary>
     public bool Interactable { get; set; } = true;
 
+    /// <summary>Whether keyboard and gamepad focus may land here.</summary>
+    public bool Focusable { get; set; } = true;
+
     /// <summary>The object shown while the toggle is on (a check mark), or null.</summary>
     public GameObject? Mark { get; set; }
 

@@ -34,7 +34,7 @@ public sealed class GhostDino : Component
         ArgumentNullException.ThrowIfNull(engine);
         if (!Shown(engine.Prefs)) return null;
         var level = Progress.CurrentLevelClamped(engine.Prefs);
-        if (ReplayStore.LoadBest(engine, level, PersonalBests.Relaxed(engine.Prefs)) is not { Path.Count: > 1 } best) return null;
+        if (ReplayStore.LoadBest(engine, level, PersonalBests.Relaxed(engine)) is not { Path.Count: > 1 } best) return null;
         return Add(engine, best);
     }
 

@@ -51,6 +51,7 @@ public sealed class ReplayPlayer : IFrameTap
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(file);
         foreach (var (k, v) in file.Settings) engine.Prefs.SetInt(k, v);
+        Options.PlayerOptions.Of(engine).RelaxedTimer = file.Relaxed;
         var p = new ReplayPlayer(engine, file);
         engine.FrameTap = p;
         return p;
@@ -102,10 +103,10 @@ public sealed class ReplayPlayer : IFrameTap
         input.SetAxisOverride("Vertical", f.Vertical);
         input.SetAxisOverride("Horizontal", f.Horizontal);
         input.SetButtonOverride("Jump", (f.Keys & ReplayKeys.Jump) != 0);
-        input.SetKey(Key.Up, (f.Keys & ReplayKeys.Up) != 0);
-        input.SetKey(Key.Down, (f.Keys & ReplayKeys.Down) != 0);
-        input.SetKey(Key.Left, (f.Keys & ReplayKeys.Left) != 0);
-        input.SetKey(Key.Right, (f.Keys & ReplayKeys.Right) != 0);
+        Hold(input, "Up", (f.Keys & ReplayKeys.Up) != 0);
+        Hold(input, "Down", (f.Keys & ReplayKeys.Down) != 0);
+        Hold(input, "Left", (f.Keys & ReplayKeys.Left) != 0);
+        Hold(input, "Right", (f.Keys & ReplayKeys.Right) != 0);
         _presser.Pending = f.Presses;
         return f.Delta;
     }
@@ -119,6 +120,9 @@ public sealed class ReplayPlayer : IFrameTap
         _index++;
         if (Done) _engine.Log.Info($"replay of level {_file.Level} played: {Result} (recorded: {_file.Result})");
     }
+
+    // A playback's bindings are its scratch folder's defaults: the action's first default key holds it.
+    private static void Hold(InputState input, string action, bool held) => input.SetKey(input.Bindings[action].Key1, held);
 
     private static void Release(InputState input)
     {

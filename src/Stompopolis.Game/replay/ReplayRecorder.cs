@@ -57,11 +57,12 @@ public sealed class ReplayRecorder : IFrameTap
         if (_file == null) return;
         var input = _engine.Input;
         byte keys = 0;
-        if (input.GetKey(Key.Up) || input.GetKey(Key.W)) keys |= ReplayKeys.Up;
-        if (input.GetKey(Key.Down) || input.GetKey(Key.S)) keys |= ReplayKeys.Down;
-        if (input.GetKey(Key.Left) || input.GetKey(Key.A)) keys |= ReplayKeys.Left;
-        if (input.GetKey(Key.Right) || input.GetKey(Key.D)) keys |= ReplayKeys.Right;
-        if (input.GetButton("Jump") || input.GetKey(Key.Space)) keys |= ReplayKeys.Jump;
+        // The actions as the dinosaur reads them, whatever keys or buttons they are bound to.
+        if (input.GetAction("Up")) keys |= ReplayKeys.Up;
+        if (input.GetAction("Down")) keys |= ReplayKeys.Down;
+        if (input.GetAction("Left")) keys |= ReplayKeys.Left;
+        if (input.GetAction("Right")) keys |= ReplayKeys.Right;
+        if (input.GetButton("Jump")) keys |= ReplayKeys.Jump;
         _file.Frames.Add(new ReplayFrame
         {
             Delta = _delta,
@@ -90,7 +91,7 @@ public sealed class ReplayRecorder : IFrameTap
             Seed = _engine.Seed,
             Level = Progress.CurrentLevelClamped(prefs),
             Dino = Platform.GameOptions.Of(_engine).Dino ?? Progress.SelectedDinoClamped(prefs),
-            Relaxed = PersonalBests.Relaxed(prefs),
+            Relaxed = PersonalBests.Relaxed(_engine),
             Start = _engine.CaptureTiming(),
         };
         foreach (var key in ReplayStore.SettingKeys)

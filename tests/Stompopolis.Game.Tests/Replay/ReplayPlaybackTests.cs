@@ -36,6 +36,8 @@ public sealed class ReplayPlaybackTests(ITestOutputHelper output)
     public void RecordingWithVariableFrameTimes_PlaysBackHeadlessToTheSameResult()
     {
         using var h = new GameHarness(o => { o.Autoplay = true; o.Level = 1; o.Seed = 5; }, realCity: true);
+        // With the relaxed timer, which the playback must set again for the clock to run the same.
+        Stompopolis.Game.Options.PlayerOptions.Of(h.Engine).RelaxedTimer = true;
         var recorder = ReplayRecorder.Attach(h.Engine);
         h.Start();
         // Frame times as a window gives them: uneven, from 144 frames a second down to a stutter of 1/15 s.
@@ -48,12 +50,15 @@ public sealed class ReplayPlaybackTests(ITestOutputHelper output)
         }
         var file = ReplayCodec.Load(ReplayStore.LastPath(h.Engine, 1));
         Assert.True(file.Result.Won, $"recorded {file.Result}");
+        Assert.True(file.Relaxed);
         Assert.Contains(file.Frames, f => f.Delta != file.Frames[0].Delta);
         Assert.Equal(file.Result, ReplayPlayer.PlayHeadless(file));
         // The first win of a level is its best: kept, saved as the best replay, and told on the complete page.
         Assert.True(badgeSeen);
-        Assert.Equal(file.Result with { Coins = 0 }, PersonalBests.Best(h.Prefs, 1, false));
-        Assert.Equal(File.ReadAllBytes(ReplayStore.LastPath(h.Engine, 1)), File.ReadAllBytes(ReplayStore.BestPath(h.Engine, 1, false)));
+        // Relaxed-timer runs keep bests of their own.
+        Assert.Equal(file.Result with { Coins = 0 }, PersonalBests.Best(h.Prefs, 1, true));
+        Assert.Null(PersonalBests.Best(h.Prefs, 1, false));
+        Assert.Equal(File.ReadAllBytes(ReplayStore.LastPath(h.Engine, 1)), File.ReadAllBytes(ReplayStore.BestPath(h.Engine, 1, true)));
         GhostOfTheSameRun_WalksThroughEverythingTheDinosaurSmashed_AndCountsNothing(file);
     }
 
@@ -66,7 +71,7 @@ public sealed class ReplayPlaybackTests(ITestOutputHelper output)
         {
             using var engine = StompopolisGame.Create(ReplayPlayer.OptionsFor(file, scratch, headless: true), new Stompopolis.Engine.Log { ToConsole = false });
             Directory.CreateDirectory(ReplayStore.Folder(engine));
-            File.WriteAllBytes(ReplayStore.BestPath(engine, 1, false), ReplayCodec.Encode(file));
+            File.WriteAllBytes(ReplayStore.BestPath(engine, 1, file.Relaxed), ReplayCodec.Encode(file));
             var player = ReplayPlayer.Attach(engine, file);
             StompopolisGame.Start(engine);
             GhostDino? ghost = null;
