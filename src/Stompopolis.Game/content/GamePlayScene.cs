@@ -146,7 +146,7 @@ public static class GamePlayScene
         var camSwitch = manager.AddComponent<CamScript>();
         var swipe = manager.AddComponent<SwipeHandler>();
         MissionMarkers.Build(scene, task);
-        if (Game.Options.PlayerOptions.Of(scene.Engine).ColourSafe) Options.ColourSafeMarks.Add(scene.Engine, task);
+        if (Game.Options.PlayerOptions.Of(scene.Engine).ColourSafe) Stompopolis.Game.Content.Level.ColourSafeMarks.Add(scene.Engine, task);
 
         timer.TimerTxt = hud.Timer;
         timer.Obj = manager;
@@ -192,7 +192,7 @@ public static class GamePlayScene
         controller.MyDinoPlaces = places;
         controller.MyCameraa = rig;
         hud.JumpBtn.Clicked += _ => controller.JumpFromButton();
-        Options.PlayControlsContent.Attach(manager, hud, pages);
+        Stompopolis.Game.Content.Level.PlayControlsContent.Attach(manager, hud, pages);
         if (cityLayout != null)
         {
             var wake = dinoObj.AddComponent<AnimalsWakeOnPlay>();

@@ -1,10 +1,10 @@
 using Stompopolis.Engine;
 using Stompopolis.Engine.UI;
-using Stompopolis.Game.Content.Level;
+using Stompopolis.Game.Level;
 using Stompopolis.Game.Options;
 using static Stompopolis.Game.Content.Level.LevelUi;
 
-namespace Stompopolis.Game.Content.Options;
+namespace Stompopolis.Game.Content.Level;
 
 /// <summary>Hooks the level's HUD and pages to <see cref="PlayControls"/>: touch controls and the relaxed-timer lines.</summary>
 internal static class PlayControlsContent

@@ -1,10 +1,9 @@
 using System.Numerics;
 using Stompopolis.Engine;
 using Stompopolis.Engine.Rendering;
-using Stompopolis.Game.Content.Level;
 using Stompopolis.Game.Level;
 
-namespace Stompopolis.Game.Content.Options;
+namespace Stompopolis.Game.Content.Level;
 
 /// <summary>
 /// The colour-safe mode's shapes: each mission marker gets a badge on the maps (a diamond for animals, a square for

@@ -1,8 +1,8 @@
 using Stompopolis.Engine;
 using Stompopolis.Engine.UI;
-using Stompopolis.Game.Level;
+using Stompopolis.Game.Options;
 
-namespace Stompopolis.Game.Options;
+namespace Stompopolis.Game.Level;
 
 /// <summary>
 /// The level's side of the options: the "Pause", "Camera" and "Map" actions press their HUD buttons, the steering keys
