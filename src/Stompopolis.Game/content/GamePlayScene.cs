@@ -199,7 +199,7 @@ public static class GamePlayScene
             wake.City = cityLayout;
             wake.Dino = dinoObj;
         }
-        Replay.GhostDino.AddTo(e);
+        Replay.Run.GhostDino.AddTo(e);
         Guidance.WayGuide.AddTo(e);
         yield break;
     }

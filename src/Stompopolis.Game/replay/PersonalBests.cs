@@ -12,9 +12,6 @@ public static class PersonalBests
 
     internal static void ResetStatics() => LastWinWasNewBest = false;
 
-    /// <summary>Whether the relaxed timer is on (such runs keep bests of their own).</summary>
-    public static bool Relaxed(GameEngine engine) => Options.PlayerOptions.Of(engine).RelaxedTimer;
-
     /// <summary>The store key of a level's best.</summary>
     public static string Key(int level, bool relaxed) => MyGameprefs.BestRunPrefix + level + (relaxed ? "R" : "");
 

@@ -1,5 +1,6 @@
 using Stompopolis.Game;
 using Stompopolis.Game.Replay;
+using Stompopolis.Game.Replay.Run;
 
 namespace Stompopolis.Hosting;
 

@@ -50,7 +50,7 @@ internal static class Runner
             // The autopilot is a tool of this program, not of the game: attached here, before the first scene when it
             // plays, after it when it only keeps the record for a report.
             var pilot = run.Game.Autoplay || run.Game.Campaign ? Pilot.Attach(engine, run.Game.Autoplay, run.Game.Campaign) : null;
-            var recorder = Game.Replay.ReplayRecorder.Attach(engine);
+            var recorder = Game.Replay.Run.ReplayRecorder.Attach(engine);
             if (run.ShotPage != null || run.ShotEvery != null) PageShot.PrepareFolder(engine);
             StompopolisGame.Start(engine);
             if (run.Report != null && pilot == null) pilot = Pilot.Attach(engine, drives: false, campaign: false);

@@ -1,5 +1,6 @@
 using Stompopolis.Engine;
 using Stompopolis.Game.Replay;
+using Stompopolis.Game.Replay.Run;
 using Stompopolis.Game.Tests.Harness;
 
 namespace Stompopolis.Game.Tests.Replay;

@@ -1,5 +1,6 @@
 using Stompopolis.Game.Level;
 using Stompopolis.Game.Replay;
+using Stompopolis.Game.Replay.Run;
 using Stompopolis.Game.Tests.Harness;
 using Xunit;
 using Xunit.Abstractions;

@@ -1,6 +1,7 @@
 using Stompopolis.Engine;
+using Stompopolis.Game.State;
 
-namespace Stompopolis.Game.Replay;
+namespace Stompopolis.Game.Replay.Run;
 
 /// <summary>Presses, by name, the buttons a recorded frame pressed; it lives across loads, first of the components, as a player's hand would.</summary>
 internal sealed class ReplayPresser : Component

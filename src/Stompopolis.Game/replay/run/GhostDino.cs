@@ -5,7 +5,7 @@ using Stompopolis.Engine.Rendering;
 using Stompopolis.Game.Level;
 using Stompopolis.Game.State;
 
-namespace Stompopolis.Game.Replay;
+namespace Stompopolis.Game.Replay.Run;
 
 /// <summary>
 /// A see-through dinosaur that walks the best run's path in step with the level clock. It has no body and no
@@ -34,7 +34,7 @@ public sealed class GhostDino : Component
         ArgumentNullException.ThrowIfNull(engine);
         if (!Shown(engine.Prefs)) return null;
         var level = Progress.CurrentLevelClamped(engine.Prefs);
-        if (ReplayStore.LoadBest(engine, level, PersonalBests.Relaxed(engine)) is not { Path.Count: > 1 } best) return null;
+        if (ReplayStore.LoadBest(engine, level, Game.Options.PlayerOptions.Of(engine).RelaxedTimer) is not { Path.Count: > 1 } best) return null;
         return Add(engine, best);
     }
 

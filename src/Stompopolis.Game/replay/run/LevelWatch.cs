@@ -1,8 +1,9 @@
 using System.Numerics;
 using Stompopolis.Engine;
 using Stompopolis.Game.Level;
+using Stompopolis.Game.State;
 
-namespace Stompopolis.Game.Replay;
+namespace Stompopolis.Game.Replay.Run;
 
 /// <summary>
 /// Follows one level play frame by frame: the level clock (seconds of play since the mission began), the
@@ -22,7 +23,7 @@ internal sealed class LevelWatch
 
     public void AfterFrame(GameEngine engine)
     {
-        if (engine.Scenes.ActiveName != Content.GameScenes.GamePlay) return;
+        if (engine.Scenes.ActiveName != SceneNames.GamePlay) return;
         if (PlayArea.mYScript is not { } play || GameTimerHandler.myScript is not { } timer) return;
         if (!_won && timer.Is_Temp1 && DinoCollider.Is_LeveComplete)
         {

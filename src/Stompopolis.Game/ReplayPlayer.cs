@@ -1,8 +1,10 @@
 using Stompopolis.Engine;
-using Stompopolis.Game.Content;
 using Stompopolis.Game.FrontEnd;
+using Stompopolis.Game.Replay;
+using Stompopolis.Game.Replay.Run;
+using Stompopolis.Game.State;
 
-namespace Stompopolis.Game.Replay;
+namespace Stompopolis.Game;
 
 /// <summary>
 /// Plays a recording into a running game: from the frame the level begins loading it restores the recorded
@@ -81,7 +83,7 @@ public sealed class ReplayPlayer : IFrameTap
         input.ClearHost();
         if (_index < 0)
         {
-            if (_engine.Scenes.ActiveName != GameScenes.Loading || Loading_RS.levelName != GameScenes.GamePlay) return realDelta;
+            if (_engine.Scenes.ActiveName != SceneNames.Loading || Loading_RS.levelName != SceneNames.GamePlay) return realDelta;
             try { _engine.RestoreTiming(_file.Start); }
             catch (NotSupportedException e)
             {

@@ -3,7 +3,7 @@ using Stompopolis.Game.Content;
 using Stompopolis.Game.FrontEnd;
 using Stompopolis.Game.State;
 
-namespace Stompopolis.Game.Replay;
+namespace Stompopolis.Game.Replay.Run;
 
 /// <summary>
 /// Records every level play: from the frame the level's loading begins to the frame the level scene is left,
@@ -45,8 +45,8 @@ public sealed class ReplayRecorder : IFrameTap
     public float BeforeFrame(float realDelta)
     {
         var active = _engine.Scenes.ActiveName;
-        if (_file != null && _seenLevel && active != GameScenes.GamePlay) Finish();
-        if (_file == null && active == GameScenes.Loading && Loading_RS.levelName == GameScenes.GamePlay) Begin();
+        if (_file != null && _seenLevel && active != SceneNames.GamePlay) Finish();
+        if (_file == null && active == SceneNames.Loading && Loading_RS.levelName == SceneNames.GamePlay) Begin();
         _delta = realDelta;
         return realDelta;
     }
@@ -73,7 +73,7 @@ public sealed class ReplayRecorder : IFrameTap
         });
         _presses.Clear();
         _watch!.AfterFrame(_engine);
-        if (_engine.Scenes.ActiveName == GameScenes.GamePlay) _seenLevel = true;
+        if (_engine.Scenes.ActiveName == SceneNames.GamePlay) _seenLevel = true;
     }
 
     /// <summary>Saves a play still going (the game is closing).</summary>
@@ -91,7 +91,7 @@ public sealed class ReplayRecorder : IFrameTap
             Seed = _engine.Seed,
             Level = Progress.CurrentLevelClamped(prefs),
             Dino = Platform.GameOptions.Of(_engine).Dino ?? Progress.SelectedDinoClamped(prefs),
-            Relaxed = PersonalBests.Relaxed(_engine),
+            Relaxed = Game.Options.PlayerOptions.Of(_engine).RelaxedTimer,
             Start = _engine.CaptureTiming(),
         };
         foreach (var key in ReplayStore.SettingKeys)
