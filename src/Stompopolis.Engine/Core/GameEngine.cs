@@ -222,35 +222,10 @@ public sealed partial class GameEngine : IDisposable
     }
 
     /// <summary>Every object of the active and kept scenes, depth first, active or not.</summary>
-    public IEnumerable<GameObject> EnumerateAll()
-    {
-        foreach (var scene in LoadedScenes())
-            foreach (var root in scene.RootList.ToArray())
-                foreach (var o in Walk(root, false)) yield return o;
-    }
+    public SceneWalk EnumerateAll() => new(this, false);
 
     /// <summary>Every active object of the active and kept scenes, depth first.</summary>
-    public IEnumerable<GameObject> EnumerateActive()
-    {
-        foreach (var scene in LoadedScenes())
-            foreach (var root in scene.RootList.ToArray())
-                foreach (var o in Walk(root, true)) yield return o;
-    }
-
-    private IEnumerable<Scene> LoadedScenes()
-    {
-        yield return Scenes.Active;
-        yield return Scenes.Persistent;
-    }
-
-    private static IEnumerable<GameObject> Walk(GameObject o, bool activeOnly)
-    {
-        if (activeOnly && !o.ActiveInHierarchy) yield break;
-        if (o.IsDestroyed) yield break;
-        yield return o;
-        for (var i = 0; i < o.ChildCount; i++)
-            foreach (var d in Walk(o.GetChild(i), activeOnly)) yield return d;
-    }
+    public SceneWalk EnumerateActive() => new(this, true);
 
     // ---- the frame ----
 

@@ -95,6 +95,14 @@ public sealed class Button : Component
     /// <summary>Whether the button reacts.</summary>
     public bool Interactable { get; set; } = true;
 
+    internal int PressIndex = -1;
+
+    /// <inheritdoc />
+    protected internal override void OnShown() => Engine.Ui.ShownPressable(this, ref PressIndex);
+
+    /// <inheritdoc />
+    protected internal override void OnHidden() => Engine.Ui.HiddenPressable(this, ref PressIndex);
+
     /// <summary>Raised on a click, with the button's object, so that one handler can dispatch on its name.</summary>
     public event Action<GameObject>? Clicked;
 
@@ -130,6 +138,14 @@ public sealed class Toggle : Component
 
     /// <summary>Whether the toggle reacts.</summary>
     public bool Interactable { get; set; } = true;
+
+    internal int PressIndex = -1;
+
+    /// <inheritdoc />
+    protected internal override void OnShown() => Engine.Ui.ShownPressable(this, ref PressIndex);
+
+    /// <inheritdoc />
+    protected internal override void OnHidden() => Engine.Ui.HiddenPressable(this, ref PressIndex);
 
     /// <summary>The object shown while the toggle is on (a check mark), or null.</summary>
     public GameObject? Mark { get; set; }
