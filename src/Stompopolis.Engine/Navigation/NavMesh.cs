@@ -23,7 +23,11 @@ public sealed class NavMesh
     public const int AllAreas = ~0;
 
     private readonly byte[] _cells;
+    // Region labels, rebuilt into the same buffer only when a cell changes between blocked and walkable:
+    // a change of area number alone leaves connectivity as it was.
     private int[]? _regions;
+    private bool _regionsValid;
+    private readonly Stack<int> _labelStack = new();
     private float[] _g = Array.Empty<float>();
     private int[] _from = Array.Empty<int>();
     private int[] _stamp = Array.Empty<int>();
@@ -143,7 +147,14 @@ public sealed class NavMesh
     /// <summary>The connected region of a walkable point, or −1 when it is off the area.</summary>
     public int RegionOf(Vector3 p) => CellOf(p, out var c) && _cells[c] != Blocked ? Regions[c] : -1;
 
-    private int[] Regions => _regions ??= LabelRegions();
+    private int[] Regions
+    {
+        get
+        {
+            if (!_regionsValid) LabelRegions();
+            return _regions!;
+        }
+    }
 
     private void Fill(float minX, float minZ, float maxX, float maxZ, byte value)
     {
@@ -151,10 +162,14 @@ public sealed class NavMesh
         var x1 = Math.Min(Columns - 1, (int)MathF.Floor((maxX - MinX) / CellSize - 0.5f));
         var z0 = Math.Max(0, (int)MathF.Ceiling((minZ - MinZ) / CellSize - 0.5f));
         var z1 = Math.Min(Rows - 1, (int)MathF.Floor((maxZ - MinZ) / CellSize - 0.5f));
+        var blocks = value == Blocked;
         for (var z = z0; z <= z1; z++)
         for (var x = x0; x <= x1; x++)
-            _cells[z * Columns + x] = value;
-        _regions = null;
+        {
+            ref var cell = ref _cells[z * Columns + x];
+            if ((cell == Blocked) != blocks) _regionsValid = false;
+            cell = value;
+        }
     }
 
     private bool Walkable(int cell, int mask)
@@ -270,11 +285,12 @@ public sealed class NavMesh
         return true;
     }
 
-    private int[] LabelRegions()
+    private void LabelRegions()
     {
-        var labels = new int[_cells.Length];
+        var labels = _regions ??= new int[_cells.Length];
         Array.Fill(labels, -1);
-        var stack = new Stack<int>();
+        var stack = _labelStack;
+        stack.Clear();
         var next = 0;
         for (var i = 0; i < _cells.Length; i++)
         {
@@ -299,6 +315,6 @@ public sealed class NavMesh
             }
             next++;
         }
-        return labels;
+        _regionsValid = true;
     }
 }
