@@ -17,6 +17,7 @@ public static class StompopolisGame
     public static GameEngine Create(GameOptions options, Log? log = null)
     {
         ArgumentNullException.ThrowIfNull(options);
+        Content.Level.KindPictures.PaintInBackground();   // ready by the time the menu is built
         Options = options;
         Directory.CreateDirectory(options.DataDirectory);
         log ??= new Log();
