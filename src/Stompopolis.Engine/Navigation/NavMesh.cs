@@ -28,12 +28,13 @@ public sealed class NavMesh
     private int[]? _regions;
     private bool _regionsValid;
     private readonly Stack<int> _labelStack = new();
+    // The current search's view of the shared working arrays (see NavScratch).
     private float[] _g = Array.Empty<float>();
     private int[] _from = Array.Empty<int>();
     private int[] _stamp = Array.Empty<int>();
     private bool[] _closed = Array.Empty<bool>();
     private int _search;
-    private readonly PriorityQueue<int, float> _open = new();
+    private PriorityQueue<int, float> _open = null!;
     private readonly List<int> _cellPath = new();
 
     /// <summary>Creates a fully blocked grid with its lower corner at (<paramref name="minX"/>, <paramref name="minZ"/>).</summary>
@@ -201,14 +202,14 @@ public sealed class NavMesh
     private bool Search(int start, int goal, int mask)
     {
         var n = _cells.Length;
-        if (_g.Length != n)
-        {
-            _g = new float[n];
-            _from = new int[n];
-            _stamp = new int[n];
-            _closed = new bool[n];
-        }
-        _search++;
+        var scratch = NavScratch.Current;
+        scratch.Ensure(n);
+        _g = scratch.G;
+        _from = scratch.From;
+        _stamp = scratch.Stamp;
+        _closed = scratch.Closed;
+        _open = scratch.Open;
+        _search = ++scratch.Search;
         _open.Clear();
         _cellPath.Clear();
         Touch(start);

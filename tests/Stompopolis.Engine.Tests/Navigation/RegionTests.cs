@@ -55,4 +55,30 @@ public sealed class RegionTests
         Assert.Equal(same, joined);
         Assert.True(after - before < 1024, $"{after - before} bytes");
     }
+
+    // Meshes share their search arrays: a search on one must not see another's leftovers.
+    [Fact]
+    public void Searches_OnMeshesOfDifferentSizes_TakenInTurn_GiveTheSamePaths()
+    {
+        NavMesh Walled(int size)
+        {
+            var m = new NavMesh(0, 0, size, size);
+            m.MarkWalkable(0, 0, size, size);
+            m.Block(size / 2f - 0.5f, 0, size / 2f + 0.5f, size - 3);
+            return m;
+        }
+        var small = Walled(20);
+        var big = Walled(60);
+        List<Vector3> Path(NavMesh m, float to)
+        {
+            var corners = new List<Vector3>();
+            Assert.True(m.CalculatePath(new Vector3(2, 0, 2), new Vector3(to, 0, 2), NavMesh.AllAreas, corners));
+            return corners;
+        }
+        var first = Path(small, 17);
+        var bigFirst = Path(big, 57);
+        Assert.Equal(first, Path(small, 17));
+        Assert.Equal(bigFirst, Path(big, 57));
+        Assert.Equal(first, Path(Walled(20), 17));
+    }
 }
