@@ -400,15 +400,21 @@ public sealed partial class GameEngine : IDisposable
     {
         o.IsDestroyed = true;
         o.IsDestroyPending = false;
-        foreach (var c in o.ComponentList.ToArray())
+        // Hooks may add or remove components and children: walk snapshots (rented, so a level unload allocates nothing).
+        var comps = Snapshot.Of(o.ComponentList, out var compCount);
+        for (var i = 0; i < compCount; i++)
         {
+            var c = comps[i];
             if (c.IsDestroyed) continue;
             if (c.Live) c.GoDead();
             Scheduler.Forget(c);
             if (c.Created) SafeCall(c, static x => x.OnDestroyed());
             c.IsDestroyed = true;
         }
-        foreach (var child in o.Children.ToArray()) FinishDestroy(child);
+        Snapshot.Return(comps);
+        var children = Snapshot.Of(o.Children, out var childCount);
+        for (var i = 0; i < childCount; i++) FinishDestroy(children[i]);
+        Snapshot.Return(children);
     }
 
     private void DestroyComponentNow(Component c)

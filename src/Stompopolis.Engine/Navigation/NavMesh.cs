@@ -23,11 +23,9 @@ public sealed class NavMesh
     public const int AllAreas = ~0;
 
     private readonly byte[] _cells;
-    // Region labels, rebuilt into the same buffer only when a cell changes between blocked and walkable:
-    // a change of area number alone leaves connectivity as it was.
-    private int[]? _regions;
+    // Region labels (in the shared NavScratch buffer), rebuilt only when a cell changes between blocked and
+    // walkable (a change of area number alone leaves connectivity as it was) or another mesh took the buffer.
     private bool _regionsValid;
-    private readonly Stack<int> _labelStack = new();
     // The current search's view of the shared working arrays (see NavScratch).
     private float[] _g = Array.Empty<float>();
     private int[] _from = Array.Empty<int>();
@@ -152,8 +150,9 @@ public sealed class NavMesh
     {
         get
         {
-            if (!_regionsValid) LabelRegions();
-            return _regions!;
+            var scratch = NavScratch.Current;
+            if (!_regionsValid || scratch.LabelOwner != this) LabelRegions(scratch);
+            return scratch.Labels;
         }
     }
 
@@ -286,11 +285,13 @@ public sealed class NavMesh
         return true;
     }
 
-    private void LabelRegions()
+    private void LabelRegions(NavScratch scratch)
     {
-        var labels = _regions ??= new int[_cells.Length];
-        Array.Fill(labels, -1);
-        var stack = _labelStack;
+        if (scratch.Labels.Length < _cells.Length) scratch.Labels = new int[_cells.Length];
+        scratch.LabelOwner = this;
+        var labels = scratch.Labels;
+        Array.Fill(labels, -1, 0, _cells.Length);
+        var stack = scratch.LabelStack;
         stack.Clear();
         var next = 0;
         for (var i = 0; i < _cells.Length; i++)
