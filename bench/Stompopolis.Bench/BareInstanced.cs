@@ -1,9 +1,9 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
-using Stompopolis.Desktop;
 using Stompopolis.Engine;
 using Stompopolis.Engine.Rendering;
+using Stompopolis.Rendering;
 using ECamera = Stompopolis.Engine.Rendering.Camera;
 
 namespace Stompopolis.Bench;

@@ -4,6 +4,7 @@ using Stompopolis.Engine;
 using Stompopolis.Game;
 using Stompopolis.Game.Content;
 using Stompopolis.Game.Level;
+using Stompopolis.Game.Platform;
 
 namespace Stompopolis.Bench;
 

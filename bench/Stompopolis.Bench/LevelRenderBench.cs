@@ -1,11 +1,12 @@
 using System.Diagnostics;
 using System.Numerics;
 using Microsoft.Data.Sqlite;
-using Stompopolis.Desktop;
 using Stompopolis.Engine;
 using Stompopolis.Game;
 using Stompopolis.Game.Content;
 using Stompopolis.Game.Level;
+using Stompopolis.Game.Platform;
+using Stompopolis.Hosting;
 
 namespace Stompopolis.Bench;
 
@@ -82,8 +83,11 @@ internal static class LevelRenderBench
                 points = DinoCollider.myScript?.ScoreInGame ?? points;
                 if (times.Count >= frames) engine.App.Quit();
             }
-            DesktopHost.Run(engine, new DesktopOptions { VSync = false, Windowed = true, AfterFrame = After, Seconds = 60, Screenshot = shot,
-                Width = width, Height = height, LastFrame = () => times.Count >= frames - 1 });
+            DesktopHost.Run(engine, new DesktopOptions
+            {
+                VSync = false, Windowed = true, AfterFrame = After, Seconds = 60, Screenshot = shot,
+                Width = width, Height = height, LastFrame = () => times.Count >= frames - 1
+            });
             if (times.Count == 0) return default;
             return new Result(times.Count, Stats.Percentile(times, 50), Stats.Percentile(times, 95), points);
         }

@@ -1,9 +1,11 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
-using Stompopolis.Desktop;
 using Stompopolis.Engine;
 using Stompopolis.Engine.Rendering;
+using Stompopolis.Hosting;
+using Stompopolis.Rendering;
+using Stompopolis.Samples;
 using ECamera = Stompopolis.Engine.Rendering.Camera;
 using EColor = Stompopolis.Engine.Color;
 

@@ -1,10 +1,13 @@
 using System.Diagnostics;
 using Microsoft.Data.Sqlite;
 using Raylib_cs;
-using Stompopolis.Desktop;
+using Stompopolis.Audio;
 using Stompopolis.Engine;
 using Stompopolis.Game;
 using Stompopolis.Game.Content;
+using Stompopolis.Game.Platform;
+using Stompopolis.Hosting;
+using Stompopolis.Rendering;
 
 namespace Stompopolis.Bench;
 

@@ -1,6 +1,6 @@
 using System.CommandLine;
-using Stompopolis;
-using Stompopolis.Game;
+using Stompopolis.Game.Platform;
+using Stompopolis.Hosting;
 
 var dataDir = new Option<string?>("--data-dir") { Description = "Folder for preferences, settings and logs" };
 var headless = new Option<bool>("--headless") { Description = "Run without a window, as fast as possible at a fixed 1/60 s step" };

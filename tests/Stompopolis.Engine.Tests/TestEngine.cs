@@ -1,12 +1,11 @@
 using Stompopolis.Engine;
+using Stompopolis.Testing;
 
 namespace Stompopolis.Engine.Tests;
 
-/// <summary>A fresh engine with an in-memory store and a captured log, stepped at a fixed 1/60 s.</summary>
-internal sealed class TestEngine : IDisposable
+/// <summary>A fresh engine with an in-memory store and a captured log.</summary>
+internal sealed class TestEngine : StepBed
 {
-    public const float Frame = 1f / 60f;
-
     public TestEngine()
     {
         var log = new Log { ToConsole = false };
@@ -14,19 +13,12 @@ internal sealed class TestEngine : IDisposable
         Engine = new GameEngine(new MemoryPreferenceStore(), log);
         Engine.Scenes.Register("Main", _ => { });
         Engine.Scenes.Load("Main");
-        Engine.Step(Frame);
+        Step();
     }
 
-    public GameEngine Engine { get; }
+    public override GameEngine Engine { get; }
 
-    public void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++) Engine.Step(Frame);
-    }
-
-    public void StepSeconds(float seconds) => Step((int)MathF.Round(seconds / Frame));
-
-    public void Dispose() => Engine.Dispose();
+    public void StepSeconds(float seconds) => Seconds(seconds);
 }
 
 /// <summary>Records every hook into a shared journal.</summary>

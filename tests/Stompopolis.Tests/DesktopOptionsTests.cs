@@ -1,5 +1,4 @@
-using Stompopolis.Desktop;
-using Xunit;
+using Stompopolis.Hosting;
 
 namespace Stompopolis.Tests;
 

@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using Raylib_cs;
-using Stompopolis.Desktop;
 using Stompopolis.Engine;
+using Stompopolis.Hosting;
+using Stompopolis.Samples;
 
 namespace Stompopolis.Tests;
 
@@ -14,14 +15,9 @@ public class DesktopWindowTests
 {
     private const string Title = "Stompopolis window test";
 
-    [Fact]
+    [WindowFact(NeedsXdotool = true)]
     public unsafe void RealWindow_ClickedWithXInput_RunsTheButtonHandler_AndShowsSceneAndPage()
     {
-        if (!GameProcess.HasDisplay || !OnPath("xdotool"))
-        {
-            Console.WriteLine("window test skipped: it needs a DISPLAY (xvfb-run) and xdotool");
-            return;
-        }
         var png = Path.Combine(GameProcess.TempDir(), "window.png");
         using var engine = new GameEngine(new MemoryPreferenceStore(), new Log { ToConsole = false });
         var clicks = new List<string>();
@@ -76,7 +72,4 @@ public class DesktopWindowTests
         foreach (var a in args) psi.ArgumentList.Add(a);
         return Process.Start(psi);
     }
-
-    private static bool OnPath(string tool) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(d => File.Exists(Path.Combine(d, tool)));
 }

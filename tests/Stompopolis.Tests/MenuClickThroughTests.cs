@@ -6,17 +6,6 @@ namespace Stompopolis.Tests;
 [Collection("real window")]
 public class MenuClickThroughTests
 {
-    private static bool Have(string tool)
-    {
-        try
-        {
-            using var p = Process.Start(new ProcessStartInfo("which", tool) { RedirectStandardOutput = true, UseShellExecute = false })!;
-            p.WaitForExit();
-            return p.ExitCode == 0;
-        }
-        catch (System.ComponentModel.Win32Exception) { return false; }
-    }
-
     private static string Xdotool(params string[] args)
     {
         var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -70,14 +59,9 @@ public class MenuClickThroughTests
         }
     }
 
-    [Fact]
+    [WindowFact(NeedsXdotool = true)]
     public void Clicks_LeadFromTheMainPage_ToTheDinosaurPage_AndTheLevelSelection()
     {
-        if (!GameProcess.HasDisplay || !Have("xdotool"))
-        {
-            Console.WriteLine("no DISPLAY or xdotool: click-through test skipped (run under xvfb-run)");
-            return;
-        }
         var dir = GameProcess.TempDir();
         var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Stompopolis.dll"));

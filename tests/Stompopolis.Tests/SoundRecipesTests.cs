@@ -1,4 +1,4 @@
-using Stompopolis.Desktop;
+using Stompopolis.Audio;
 
 namespace Stompopolis.Tests;
 

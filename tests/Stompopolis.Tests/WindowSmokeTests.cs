@@ -4,14 +4,9 @@ namespace Stompopolis.Tests;
 
 public class WindowSmokeTests
 {
-    [Fact]
+    [WindowFact]
     public unsafe void WindowedRun_WritesAScreenshot_ThatIsNotOneFlatColour()
     {
-        if (!GameProcess.HasDisplay)
-        {
-            Console.WriteLine("no DISPLAY: window test skipped (run under xvfb-run)");
-            return;
-        }
         var dir = GameProcess.TempDir();
         var png = Path.Combine(dir, "shot.png");
         var (code, _, err) = GameProcess.Run(TimeSpan.FromMinutes(2), "--seconds", "6", "--screenshot", png, "--windowed", "--data-dir", dir);

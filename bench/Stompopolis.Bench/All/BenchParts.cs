@@ -4,7 +4,9 @@ using System.Text.Json.Nodes;
 using Microsoft.Data.Sqlite;
 using Stompopolis.Engine;
 using Stompopolis.Game;
-using Stompopolis.Game.Autopilot;
+using Stompopolis.Game.Platform;
+using Stompopolis.Hosting;
+using Pilot = Stompopolis.Autopilot.Autopilot;
 
 namespace Stompopolis.Bench.All;
 
@@ -189,13 +191,14 @@ internal static class BenchParts
             long frames;
             string report;
             using (var engine = StompopolisGame.Create(new GameOptions
-                   {
-                       DataDirectory = dir, Headless = true, Seed = 1, Autoplay = true, Campaign = true,
-                   }, new Log { ToConsole = false }))
             {
+                DataDirectory = dir, Headless = true, Seed = 1, Autoplay = true, Campaign = true,
+            }, new Log { ToConsole = false }))
+            {
+                var pilot = Pilot.Attach(engine, drives: true, campaign: true);
                 StompopolisGame.Start(engine);
                 frames = HeadlessRunner.Run(engine, null);
-                report = Autopilot.Current?.FinishReport().ToJson() ?? "";
+                report = pilot.FinishReport().ToJson();
             }
             var wall = sw.Elapsed.TotalSeconds;
             var bytes = GC.GetTotalAllocatedBytes(true) - allocated;

@@ -42,6 +42,8 @@ public sealed class Animator : Component
     public bool GetBool(string name) => _ints.GetValueOrDefault(name) != 0;
 
     /// <summary>Sets a trigger.</summary>
+    /// <param name="name">The trigger's name.</param>
+    /// <exception cref="ArgumentException"><paramref name="name"/> is null or empty.</exception>
     public void SetTrigger(string name)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);

@@ -43,6 +43,7 @@ public sealed class Clock
     public double FixedTime { get; private set; }
 
     /// <summary>Multiplier of scaled time; 0 freezes scaled time, physics, scheduled calls and scaled routines.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">The value is negative or NaN.</exception>
     public float TimeScale
     {
         get => _timeScale;

@@ -145,9 +145,17 @@ public abstract class Component
     // ---- scheduling ----
 
     /// <summary>Calls this component's parameterless method <paramref name="method"/> after <paramref name="delay"/> scaled seconds.</summary>
+    /// <param name="method">A parameterless method of this component.</param>
+    /// <param name="delay">Scaled seconds from now.</param>
+    /// <exception cref="ArgumentNullException"><paramref name="method"/> is null.</exception>
     public void Invoke(string method, float delay) => Engine.Scheduler.Schedule(this, method, delay, -1f);
 
     /// <summary>Calls <paramref name="method"/> after <paramref name="delay"/> and then every <paramref name="rate"/> scaled seconds.</summary>
+    /// <param name="method">A parameterless method of this component.</param>
+    /// <param name="delay">Scaled seconds to the first call.</param>
+    /// <param name="rate">Scaled seconds between calls (positive).</param>
+    /// <exception cref="ArgumentOutOfRangeException"><paramref name="rate"/> is not positive.</exception>
+    /// <exception cref="ArgumentNullException"><paramref name="method"/> is null.</exception>
     public void InvokeRepeating(string method, float delay, float rate)
     {
         if (rate <= 0f) throw new ArgumentOutOfRangeException(nameof(rate), "repeat rate must be positive");
@@ -161,6 +169,8 @@ public abstract class Component
     public bool IsInvoking(string? method = null) => Engine.Scheduler.IsScheduled(this, method);
 
     /// <summary>Starts a waiting routine; it runs to its first wait at once.</summary>
+    /// <param name="routine">The routine's body; each value it yields says what to wait for.</param>
+    /// <exception cref="ArgumentNullException"><paramref name="routine"/> is null.</exception>
     public RoutineHandle StartRoutine(IEnumerator<Wait> routine) => Engine.Scheduler.Start(this, routine);
 
     /// <summary>Stops a routine started by this component.</summary>

@@ -18,6 +18,9 @@ public sealed partial class GameEngine
     /// inside the copied hierarchy are pointed at their copies. Other reference fields are shared with the original.
     /// The copy's creation hooks run once the whole copy is built.
     /// </remarks>
+    /// <param name="original">The object to copy, with its children and components.</param>
+    /// <param name="parent">The copy's parent; none when null.</param>
+    /// <exception cref="ArgumentNullException"><paramref name="original"/> is null.</exception>
     public GameObject Instantiate(GameObject original, GameObject? parent = null)
     {
         ArgumentNullException.ThrowIfNull(original);

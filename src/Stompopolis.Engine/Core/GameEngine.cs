@@ -35,6 +35,10 @@ public sealed partial class GameEngine : IDisposable
     private double _fixedTime;
 
     /// <summary>Creates an engine with the given preference store and log.</summary>
+    /// <param name="prefs">Where preferences are kept.</param>
+    /// <param name="log">The log; a new one when null.</param>
+    /// <param name="seed">Seeds the engine's random numbers.</param>
+    /// <exception cref="ArgumentNullException"><paramref name="prefs"/> is null.</exception>
     public GameEngine(IPreferenceStore prefs, Log? log = null, int seed = 0)
     {
         Prefs = prefs ?? throw new ArgumentNullException(nameof(prefs));
@@ -47,6 +51,7 @@ public sealed partial class GameEngine : IDisposable
         Scenes = new SceneManager(this);
         Input = new InputState(this);
         App = new AppServices();
+        Services = new ServiceRegistry();
         Tweens = new Tweens.TweenSystem(this);
         Physics = new Physics.PhysicsWorld(this);
         Navigation = new Navigation.NavigationSystem();
@@ -93,6 +98,9 @@ public sealed partial class GameEngine : IDisposable
 
     /// <summary>Application services (screen, full screen, links, quitting).</summary>
     public AppServices App { get; }
+
+    /// <summary>Services the game registers by type, one of each (see <see cref="ServiceRegistry"/>).</summary>
+    public ServiceRegistry Services { get; }
 
     /// <summary>The tweening library.</summary>
     public Tweens.TweenSystem Tweens { get; }

@@ -41,6 +41,7 @@ public sealed class GameObject
     public string Tag { get; set; } = "Untagged";
 
     /// <summary>The object's layer, 0 to 31 (cameras cull by it, physics can ignore pairs of layers).</summary>
+    /// <exception cref="ArgumentOutOfRangeException">The value is outside 0 to 31.</exception>
     public int Layer
     {
         get => _layer;
@@ -127,6 +128,9 @@ public sealed class GameObject
     }
 
     /// <summary>Adds <paramref name="component"/>, which must not belong to another object.</summary>
+    /// <typeparam name="T">The component's type.</typeparam>
+    /// <param name="component">A component that belongs to no object yet.</param>
+    /// <exception cref="ArgumentNullException"><paramref name="component"/> is null.</exception>
     public T AddComponent<T>(T component) where T : Component
     {
         ArgumentNullException.ThrowIfNull(component);

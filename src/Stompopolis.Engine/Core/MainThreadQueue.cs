@@ -12,6 +12,8 @@ public sealed class MainThreadQueue
     internal MainThreadQueue(Log log) => _log = log;
 
     /// <summary>Queues <paramref name="work"/> to run on the main thread at the start of the next frame.</summary>
+    /// <param name="work">Runs once, on the main thread.</param>
+    /// <exception cref="ArgumentNullException"><paramref name="work"/> is null.</exception>
     public void Post(Action work)
     {
         ArgumentNullException.ThrowIfNull(work);

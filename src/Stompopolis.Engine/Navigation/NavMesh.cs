@@ -36,6 +36,13 @@ public sealed class NavMesh
     private readonly List<int> _cellPath = new();
 
     /// <summary>Creates a fully blocked grid with its lower corner at (<paramref name="minX"/>, <paramref name="minZ"/>).</summary>
+    /// <param name="minX">Lower x of the grid.</param>
+    /// <param name="minZ">Lower z of the grid.</param>
+    /// <param name="columns">Cells along x (positive).</param>
+    /// <param name="rows">Cells along z (positive).</param>
+    /// <param name="cellSize">Edge of a cell (positive).</param>
+    /// <param name="height">Height of the walkable surface.</param>
+    /// <exception cref="ArgumentOutOfRangeException">The grid has no cells or the cell size is not positive.</exception>
     public NavMesh(float minX, float minZ, int columns, int rows, float cellSize = 1f, float height = 0f)
     {
         if (columns <= 0 || rows <= 0) throw new ArgumentOutOfRangeException(nameof(columns), "the grid needs cells");
@@ -68,6 +75,12 @@ public sealed class NavMesh
     public float MaxZ => MinZ + Rows * CellSize;
 
     /// <summary>Marks the cells whose centres lie in the rectangle as walkable with <paramref name="area"/>.</summary>
+    /// <param name="minX">Lower x of the rectangle.</param>
+    /// <param name="minZ">Lower z of the rectangle.</param>
+    /// <param name="maxX">Upper x of the rectangle.</param>
+    /// <param name="maxZ">Upper z of the rectangle.</param>
+    /// <param name="area">The area, 0 to 30.</param>
+    /// <exception cref="ArgumentOutOfRangeException"><paramref name="area"/> is outside 0 to 30.</exception>
     public void MarkWalkable(float minX, float minZ, float maxX, float maxZ, int area = 0)
     {
         if (area is < 0 or > 30) throw new ArgumentOutOfRangeException(nameof(area), "area must be 0 to 30");
@@ -97,14 +110,14 @@ public sealed class NavMesh
         var best = float.MaxValue;
         var bestCell = -1;
         for (var z = Math.Max(0, cz - reach); z <= Math.Min(Rows - 1, cz + reach); z++)
-        for (var x = Math.Max(0, cx - reach); x <= Math.Min(Columns - 1, cx + reach); x++)
-        {
-            var c = z * Columns + x;
-            if (!Walkable(c, areaMask)) continue;
-            var p = ClosestInCell(x, z, source);
-            var d = Vector2.DistanceSquared(new Vector2(p.X, p.Z), new Vector2(source.X, source.Z));
-            if (d < best) { best = d; bestCell = c; }
-        }
+            for (var x = Math.Max(0, cx - reach); x <= Math.Min(Columns - 1, cx + reach); x++)
+            {
+                var c = z * Columns + x;
+                if (!Walkable(c, areaMask)) continue;
+                var p = ClosestInCell(x, z, source);
+                var d = Vector2.DistanceSquared(new Vector2(p.X, p.Z), new Vector2(source.X, source.Z));
+                if (d < best) { best = d; bestCell = c; }
+            }
         if (bestCell < 0 || MathF.Sqrt(best) > maxDistance) return false;
         var at = ClosestInCell(bestCell % Columns, bestCell / Columns, source);
         hit = new NavHit(at, MathF.Sqrt(best), _cells[bestCell]);
@@ -115,6 +128,11 @@ public sealed class NavMesh
     /// A path from <paramref name="from"/> to <paramref name="to"/> over areas of <paramref name="areaMask"/>, written into
     /// <paramref name="corners"/> (start first, end last); false when either end is off the area or no path exists.
     /// </summary>
+    /// <param name="from">Where the path starts.</param>
+    /// <param name="to">Where the path ends.</param>
+    /// <param name="areaMask">The areas the path may cross, one bit each.</param>
+    /// <param name="corners">Cleared, then filled with the path's corners.</param>
+    /// <exception cref="ArgumentNullException"><paramref name="corners"/> is null.</exception>
     public bool CalculatePath(Vector3 from, Vector3 to, int areaMask, List<Vector3> corners)
     {
         ArgumentNullException.ThrowIfNull(corners);
@@ -164,12 +182,12 @@ public sealed class NavMesh
         var z1 = Math.Min(Rows - 1, (int)MathF.Floor((maxZ - MinZ) / CellSize - 0.5f));
         var blocks = value == Blocked;
         for (var z = z0; z <= z1; z++)
-        for (var x = x0; x <= x1; x++)
-        {
-            ref var cell = ref _cells[z * Columns + x];
-            if ((cell == Blocked) != blocks) _regionsValid = false;
-            cell = value;
-        }
+            for (var x = x0; x <= x1; x++)
+            {
+                ref var cell = ref _cells[z * Columns + x];
+                if ((cell == Blocked) != blocks) _regionsValid = false;
+                cell = value;
+            }
     }
 
     private bool Walkable(int cell, int mask)
@@ -228,23 +246,23 @@ public sealed class NavMesh
             var cx = cur % Columns;
             var cz = cur / Columns;
             for (var dz = -1; dz <= 1; dz++)
-            for (var dx = -1; dx <= 1; dx++)
-            {
-                if (dx == 0 && dz == 0) continue;
-                int nx = cx + dx, nz = cz + dz;
-                if (nx < 0 || nz < 0 || nx >= Columns || nz >= Rows) continue;
-                var nb = nz * Columns + nx;
-                if (!Walkable(nb, mask)) continue;
-                // No corner cutting: a diagonal needs both sides open.
-                if (dx != 0 && dz != 0 && (!Walkable(cz * Columns + nx, mask) || !Walkable(nz * Columns + cx, mask))) continue;
-                Touch(nb);
-                if (_closed[nb]) continue;
-                var g = _g[cur] + (dx != 0 && dz != 0 ? 1.41421356f : 1f);
-                if (g >= _g[nb]) continue;
-                _g[nb] = g;
-                _from[nb] = cur;
-                _open.Enqueue(nb, g + Heuristic(nb, goal));
-            }
+                for (var dx = -1; dx <= 1; dx++)
+                {
+                    if (dx == 0 && dz == 0) continue;
+                    int nx = cx + dx, nz = cz + dz;
+                    if (nx < 0 || nz < 0 || nx >= Columns || nz >= Rows) continue;
+                    var nb = nz * Columns + nx;
+                    if (!Walkable(nb, mask)) continue;
+                    // No corner cutting: a diagonal needs both sides open.
+                    if (dx != 0 && dz != 0 && (!Walkable(cz * Columns + nx, mask) || !Walkable(nz * Columns + cx, mask))) continue;
+                    Touch(nb);
+                    if (_closed[nb]) continue;
+                    var g = _g[cur] + (dx != 0 && dz != 0 ? 1.41421356f : 1f);
+                    if (g >= _g[nb]) continue;
+                    _g[nb] = g;
+                    _from[nb] = cur;
+                    _open.Enqueue(nb, g + Heuristic(nb, goal));
+                }
         }
         return false;
     }
@@ -304,16 +322,16 @@ public sealed class NavMesh
                 var c = stack.Pop();
                 int cx = c % Columns, cz = c / Columns;
                 for (var dz = -1; dz <= 1; dz++)
-                for (var dx = -1; dx <= 1; dx++)
-                {
-                    int nx = cx + dx, nz = cz + dz;
-                    if ((dx == 0 && dz == 0) || nx < 0 || nz < 0 || nx >= Columns || nz >= Rows) continue;
-                    var nb = nz * Columns + nx;
-                    if (_cells[nb] == Blocked || labels[nb] >= 0) continue;
-                    if (dx != 0 && dz != 0 && (_cells[cz * Columns + nx] == Blocked || _cells[nz * Columns + cx] == Blocked)) continue;
-                    labels[nb] = next;
-                    stack.Push(nb);
-                }
+                    for (var dx = -1; dx <= 1; dx++)
+                    {
+                        int nx = cx + dx, nz = cz + dz;
+                        if ((dx == 0 && dz == 0) || nx < 0 || nz < 0 || nx >= Columns || nz >= Rows) continue;
+                        var nb = nz * Columns + nx;
+                        if (_cells[nb] == Blocked || labels[nb] >= 0) continue;
+                        if (dx != 0 && dz != 0 && (_cells[cz * Columns + nx] == Blocked || _cells[nz * Columns + cx] == Blocked)) continue;
+                        labels[nb] = next;
+                        stack.Push(nb);
+                    }
             }
             next++;
         }

@@ -17,7 +17,8 @@ namespace Stompopolis.Engine.Physics;
 /// <para>After the step the queue is delivered on the main thread: both objects' components get
 /// <c>OnContact</c>, each with the other object, once per pair of objects that starts touching (however many
 /// shapes touch). Triggers report the same way but push nothing. Static colliders never touch each other.</para>
-/// <para>Runs with one seed repeat exactly: nothing here is multithreaded or time-dependent.</para>
+/// <para>Runs with one seed repeat exactly: nothing here is multithreaded or time-dependent, and the touches of a
+/// step are delivered sorted by the bodies' creation order, whatever order the physics library found them in.</para>
 /// </remarks>
 public sealed class PhysicsWorld : IDisposable
 {
@@ -79,6 +80,10 @@ public sealed class PhysicsWorld : IDisposable
     internal IReadOnlyList<PhysicsBody> Bodies => _bodies;
 
     /// <summary>Makes colliders of <paramref name="layerA"/> and <paramref name="layerB"/> pass through each other (or not).</summary>
+    /// <param name="layerA">A layer, 0 to 31.</param>
+    /// <param name="layerB">A layer, 0 to 31.</param>
+    /// <param name="ignore">True to let them pass through, false to let them collide again.</param>
+    /// <exception cref="ArgumentOutOfRangeException">A layer is outside 0 to 31.</exception>
     public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
     {
         CheckLayer(layerA);
@@ -96,6 +101,9 @@ public sealed class PhysicsWorld : IDisposable
     }
 
     /// <summary>Whether colliders of the two layers pass through each other.</summary>
+    /// <param name="layerA">A layer, 0 to 31.</param>
+    /// <param name="layerB">A layer, 0 to 31.</param>
+    /// <exception cref="ArgumentOutOfRangeException">A layer is outside 0 to 31.</exception>
     public bool GetIgnoreLayerCollision(int layerA, int layerB)
     {
         CheckLayer(layerA);
@@ -281,6 +289,11 @@ public sealed class PhysicsWorld : IDisposable
         _delivering.Clear();
         _delivering.AddRange(_queue);
         _queue.Clear();
+        // Jitter raises new touches in the order of its own internal sets, some of which are keyed by object
+        // identity hashes; those hashes depend on what else ran on the thread before (advertisement callbacks
+        // arrive after real-time delays), so that order can change from run to run. The game must not see it:
+        // the touches of one step go out by the creation order of the bodies (their ids), which repeats.
+        _delivering.Sort();
         foreach (var pair in _delivering)
         {
             if (!_byId.TryGetValue((int)(pair >> 32), out var a) || !_byId.TryGetValue((int)(pair & 0xffffffff), out var b)) continue;

@@ -37,6 +37,7 @@ public sealed class Rigidbody : Component
     internal PhysicsBody? Body;
 
     /// <summary>Mass in kilograms (positive).</summary>
+    /// <exception cref="ArgumentOutOfRangeException">The value is not positive (or is NaN).</exception>
     public float Mass
     {
         get => _mass;

@@ -37,6 +37,10 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     private bool _lastGoodFailureReported;
 
     /// <summary>Opens (or creates) the store at <paramref name="path"/>.</summary>
+    /// <param name="path">The database file.</param>
+    /// <param name="log">Receives warnings about values that cannot be used.</param>
+    /// <exception cref="ArgumentException"><paramref name="path"/> is null or empty.</exception>
+    /// <exception cref="ArgumentNullException"><paramref name="log"/> is null.</exception>
     public SqlitePreferenceStore(string path, Log log)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);

@@ -2,28 +2,6 @@ using System.Numerics;
 
 namespace Stompopolis.Engine.Rendering;
 
-/// <summary>An off-screen target a camera renders into (the map cameras); the interface shows it in a raw image.</summary>
-public sealed class RenderTexture
-{
-    private static int _next;
-
-    /// <summary>Creates a target of the given pixel size.</summary>
-    public RenderTexture(int width, int height)
-    {
-        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "size must be positive");
-        Width = width;
-        Height = height;
-        Id = Interlocked.Increment(ref _next);
-    }
-
-    /// <summary>Width in pixels.</summary>
-    public int Width { get; }
-    /// <summary>Height in pixels.</summary>
-    public int Height { get; }
-    /// <summary>A unique id the host keys its GPU texture by.</summary>
-    public int Id { get; }
-}
-
 /// <summary>A camera: perspective or orthographic, culling by layer, drawn in depth order.</summary>
 public sealed class Camera : Component
 {
@@ -100,23 +78,4 @@ public sealed class Camera : Component
         var d = LayerCullDistances[layer];
         return distance <= (d > 0 ? d : Far);
     }
-}
-
-/// <summary>The sun: one directional light with an ambient fill.</summary>
-public sealed class DirectionalLight : Component
-{
-    /// <summary>Light colour.</summary>
-    public Color Color { get; set; } = new(1f, 0.96f, 0.88f);
-    /// <summary>Ambient fill colour.</summary>
-    public Color Ambient { get; set; } = new(0.42f, 0.47f, 0.58f);
-    /// <summary>Intensity multiplier.</summary>
-    public float Intensity { get; set; } = 1f;
-    /// <summary>Direction the light travels, in world space (the object's forward).</summary>
-    public System.Numerics.Vector3 Direction => Transform.Forward;
-
-    /// <inheritdoc />
-    protected internal override void OnShown() => Engine.RenderWorld.Add(this);
-
-    /// <inheritdoc />
-    protected internal override void OnHidden() => Engine.RenderWorld.Remove(this);
 }

@@ -39,6 +39,11 @@ public static class PictureCodec
     }
 
     /// <summary>Encodes 8-bit RGBA pixels (rows top to bottom, 4 bytes per pixel) as a PNG.</summary>
+    /// <param name="width">Width in pixels (positive).</param>
+    /// <param name="height">Height in pixels (positive).</param>
+    /// <param name="rgba">The pixels, 4 bytes each.</param>
+    /// <exception cref="ArgumentOutOfRangeException">A size is not positive.</exception>
+    /// <exception cref="ArgumentException"><paramref name="rgba"/> does not hold 4 bytes per pixel.</exception>
     public static byte[] EncodePng(int width, int height, ReadOnlySpan<byte> rgba)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "size must be positive");

@@ -43,6 +43,12 @@ public sealed class PictureLibrary
     public IEnumerable<string> Names => _pictures.Keys;
 
     /// <summary>Stores raw pixels under <paramref name="name"/> (replacing a picture of that name).</summary>
+    /// <param name="name">The picture's name.</param>
+    /// <param name="width">Width in pixels.</param>
+    /// <param name="height">Height in pixels.</param>
+    /// <param name="rgba">The pixels, 4 bytes each.</param>
+    /// <exception cref="ArgumentException"><paramref name="name"/> is null or empty, or <paramref name="rgba"/> is not 4 bytes per pixel.</exception>
+    /// <exception cref="ArgumentNullException"><paramref name="rgba"/> is null.</exception>
     public Picture SetPixels(string name, int width, int height, byte[] rgba)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
@@ -60,6 +66,11 @@ public sealed class PictureLibrary
     }
 
     /// <summary>Stores an encoded image file (".png" or ".jpg") under <paramref name="name"/>.</summary>
+    /// <param name="name">The picture's name.</param>
+    /// <param name="file">The image file's bytes.</param>
+    /// <param name="fileType">".png" or ".jpg".</param>
+    /// <exception cref="ArgumentException"><paramref name="name"/> is null or empty.</exception>
+    /// <exception cref="ArgumentNullException"><paramref name="file"/> is null.</exception>
     public Picture SetEncoded(string name, byte[] file, string fileType = ".png")
     {
         ArgumentException.ThrowIfNullOrEmpty(name);

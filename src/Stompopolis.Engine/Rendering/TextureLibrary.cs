@@ -19,6 +19,10 @@ public sealed class TextureLibrary
     /// Checks <paramref name="encoded"/> as a PNG or JPEG picture and adds it under a fresh name starting with
     /// <paramref name="prefix"/>; null (and why in <paramref name="error"/>) when it does not decode.
     /// </summary>
+    /// <param name="encoded">The picture file's bytes.</param>
+    /// <param name="prefix">The start of the new texture's name.</param>
+    /// <param name="error">Why the picture was refused, or null.</param>
+    /// <exception cref="ArgumentNullException"><paramref name="encoded"/> is null.</exception>
     public Texture? Add(byte[] encoded, string prefix, out string? error)
     {
         ArgumentNullException.ThrowIfNull(encoded);

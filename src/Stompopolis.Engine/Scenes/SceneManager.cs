@@ -43,6 +43,10 @@ public sealed class SceneManager
     public bool IsLoading => _async != null || _pendingSync != null;
 
     /// <summary>Adds a scene at the next list position.</summary>
+    /// <param name="name">The scene's name, unique in the list.</param>
+    /// <param name="builder">Fills the scene when it loads.</param>
+    /// <exception cref="ArgumentException"><paramref name="name"/> is null or empty.</exception>
+    /// <exception cref="ArgumentNullException"><paramref name="builder"/> is null.</exception>
     public void Register(string name, SceneBuilder builder)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
@@ -61,6 +65,8 @@ public sealed class SceneManager
     public string NameAt(int index) => _catalogue[index].Name;
 
     /// <summary>Replaces the active scene with <paramref name="name"/> at the end of this frame.</summary>
+    /// <param name="name">A registered scene.</param>
+    /// <exception cref="ArgumentException">No scene of that name is registered.</exception>
     public void Load(string name)
     {
         if (IndexOf(name) < 0) throw new ArgumentException($"no scene named '{name}'", nameof(name));
@@ -71,6 +77,8 @@ public sealed class SceneManager
     public void Load(int index) => Load(NameAt(index));
 
     /// <summary>Starts loading <paramref name="name"/> over several frames.</summary>
+    /// <param name="name">A registered scene.</param>
+    /// <exception cref="ArgumentException">No scene of that name is registered.</exception>
     public SceneLoad LoadAsync(string name)
     {
         var index = IndexOf(name);

@@ -43,6 +43,8 @@ public readonly struct Wait
     public static Wait RealSeconds(float seconds) => new(WaitKind.RealSeconds, seconds, null);
 
     /// <summary>Resume in the first frame in which <paramref name="condition"/> is true.</summary>
+    /// <param name="condition">Checked once a frame.</param>
+    /// <exception cref="ArgumentNullException"><paramref name="condition"/> is null.</exception>
     public static Wait Until(Func<bool> condition) => new(WaitKind.Until, 0f, condition ?? throw new ArgumentNullException(nameof(condition)));
 }
 

@@ -46,35 +46,43 @@ public sealed partial class TweenSystem
     public int TotalCount => _tweens.Count(t => t.IsRunning);
 
     /// <summary>Moves to a position (world, or local when <see cref="TweenOptions.IsLocal"/>).</summary>
+    /// <exception cref="ArgumentNullException"><paramref name="target"/> is null.</exception>
     public Tween MoveTo(GameObject target, Vector3 position, TweenOptions? options = null) =>
         Add(new Tween(target, TweenKind.Move, options ?? Defaults) { To = position });
 
     /// <summary>Jumps to a position and moves back to where the object stands.</summary>
+    /// <exception cref="ArgumentNullException"><paramref name="target"/> is null.</exception>
     public Tween MoveFrom(GameObject target, Vector3 position, TweenOptions? options = null) =>
         AddFrom(new Tween(target, TweenKind.Move, options ?? Defaults), position);
 
     /// <summary>Scales to a local scale.</summary>
+    /// <exception cref="ArgumentNullException"><paramref name="target"/> is null.</exception>
     public Tween ScaleTo(GameObject target, Vector3 scale, TweenOptions? options = null) =>
         Add(new Tween(target, TweenKind.Scale, options ?? Defaults) { To = scale });
 
     /// <summary>Jumps to a scale and scales back to the current one.</summary>
+    /// <exception cref="ArgumentNullException"><paramref name="target"/> is null.</exception>
     public Tween ScaleFrom(GameObject target, Vector3 scale, TweenOptions? options = null) =>
         AddFrom(new Tween(target, TweenKind.Scale, options ?? Defaults), scale);
 
     /// <summary>Punches the scale by <paramref name="amount"/> and settles back.</summary>
     /// <remarks>Always follows the damped "punch" curve; the ease option does not apply.</remarks>
+    /// <exception cref="ArgumentNullException"><paramref name="target"/> is null.</exception>
     public Tween PunchScale(GameObject target, Vector3 amount, TweenOptions? options = null) =>
         Add(new Tween(target, TweenKind.Punch, options ?? Defaults) { To = amount });
 
     /// <summary>Fades the alpha of the object's graphics (and its children's) to <paramref name="alpha"/>.</summary>
+    /// <exception cref="ArgumentNullException"><paramref name="target"/> is null.</exception>
     public Tween FadeTo(GameObject target, float alpha, TweenOptions? options = null) =>
         Add(new Tween(target, TweenKind.Fade, options ?? Defaults) { To = new Vector3(alpha) });
 
     /// <summary>Jumps to <paramref name="alpha"/> and fades back to the current alpha.</summary>
+    /// <exception cref="ArgumentNullException"><paramref name="target"/> is null.</exception>
     public Tween FadeFrom(GameObject target, float alpha, TweenOptions? options = null) =>
         AddFrom(new Tween(target, TweenKind.Fade, options ?? Defaults), new Vector3(alpha));
 
     /// <summary>Runs a value from <paramref name="from"/> to <paramref name="to"/>, reported through <see cref="TweenOptions.OnUpdate"/>.</summary>
+    /// <exception cref="ArgumentNullException"><paramref name="owner"/> is null.</exception>
     public Tween ValueTo(GameObject owner, float from, float to, TweenOptions options) =>
         Add(new Tween(owner, TweenKind.Value, options ?? Defaults) { From = new Vector3(from), To = new Vector3(to) });
 

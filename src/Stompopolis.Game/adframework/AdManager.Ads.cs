@@ -1,3 +1,5 @@
+using Stompopolis.Game.Ports;
+
 namespace Stompopolis.Game.AdFramework;
 
 // Manager side of the advertisements: when to ask for and show them, and the rotation positions.

@@ -1,3 +1,6 @@
+using Stompopolis.Game.Ports;
+using Stompopolis.Game.State;
+
 namespace Stompopolis.Game.AdFramework;
 
 // Page and action reports: the one place that decides preloads, interstitials, the banner, the menu
@@ -82,14 +85,14 @@ public sealed partial class AdManager
     {
         Log.Debug("---- Check And Display RatePopup Lvno=" + LvlNo);
         var online = isWifi_OR_Data_Availble();
-        if (online && M_Ad_Configs.RatingPopInLevels.Contains(LvlNo) && Prefs.GetString("IsRated", "false") == "false")
+        if (online && M_Ad_Configs.RatingPopInLevels.Contains(LvlNo) && Prefs.GetString(MyGameprefs.IsRated, "false") == "false")
         {
             Log.Debug("---- Check And Display RatePopup before check ratepop");
-            FrameworkPopUps.Open(FrameworkPopUps.RatePage, "rating page", Log);
+            AdFrameworkPort.Open(Port.Opener(FrameworkPage.RatePage), "rating page", Log);
         }
         else if (online && M_Ad_Configs.SharingPopInLevels.Contains(LvlNo))
         {
-            FrameworkPopUps.Open(FrameworkPopUps.SharePage, "sharing page", Log);
+            AdFrameworkPort.Open(Port.Opener(FrameworkPage.SharePage), "sharing page", Log);
         }
     }
 
@@ -99,11 +102,11 @@ public sealed partial class AdManager
         if (!isWifi_OR_Data_Availble()) return;
         if (M_Ad_Configs.GiftPopInLevels.Contains(LvlNo))
         {
-            FrameworkPopUps.Open(FrameworkPopUps.GiftBoxPopUp, "gift box", Log);
+            AdFrameworkPort.Open(Port.Opener(FrameworkPage.GiftBoxPopUp), "gift box", Log);
             return;
         }
-        if (M_Ad_Configs.WatchToUnlockPopList_LC.Contains(LvlNo) && Prefs.GetInt("UpgradeSingleItemWatch", 0) == 0)
-            FrameworkPopUps.Open(WatchToUnlockOpener(), "watch-to-unlock offer", Log);
+        if (M_Ad_Configs.WatchToUnlockPopList_LC.Contains(LvlNo) && Prefs.GetInt(MyGameprefs.UpgradeSingleItemWatch, 0) == 0)
+            AdFrameworkPort.Open(WatchToUnlockOpener(), "watch-to-unlock offer", Log);
     }
 
     /// <summary>Opens the watch-to-unlock offer after a failed level when the level asks for it.</summary>
@@ -111,7 +114,7 @@ public sealed partial class AdManager
     {
         if (!isWifi_OR_Data_Availble()) return;
         if (M_Ad_Configs.WatchToUnlockPopList_LF.Contains(LvlNo))
-            FrameworkPopUps.Open(WatchToUnlockOpener(), "watch-to-unlock offer", Log);
+            AdFrameworkPort.Open(WatchToUnlockOpener(), "watch-to-unlock offer", Log);
     }
 
     /// <summary>Brings the banner in line with the current page.</summary>
@@ -142,8 +145,8 @@ public sealed partial class AdManager
         if (ctl != null && (ctl.IsAdmobBannerAdLoaded || ctl.IsShowingAdmobBannerAd)) ctl.HideAdmobBannerAd();
     }
 
-    private static Action? WatchToUnlockOpener() =>
-        FrameworkPopUps.WatchToUnlockPopUp ?? (FrontEnd.WatchToUnlockPopUp.instance is { } w ? w.Open : null);
+    private Action? WatchToUnlockOpener() =>
+        Port.Opener(FrameworkPage.WatchToUnlockPopUp);
 
     private bool IsActionActive(Actiontype a)
     {

@@ -1,3 +1,5 @@
+using Stompopolis.Game.Ports;
+
 namespace Stompopolis.Game.AdFramework;
 
 // Promotional operations of the manager: the toast, the social pages, the publisher's links and the
@@ -40,16 +42,16 @@ public sealed partial class AdManager
     public void FacebookShare(int rewardCoins)
     {
         _ = rewardCoins;
-        PromoHooks.Call(PromoHooks.NativeShareLink, "share sheet", Log);
+        AdFrameworkPort.Open(Port.Opener(FrameworkPage.NativeShareLink), "share sheet", Log, " failed: ");
     }
 
-    public void ShowRatePopUp() => FrameworkPopUps.Open(FrameworkPopUps.RatePage, "rating page", Log);
+    public void ShowRatePopUp() => AdFrameworkPort.Open(Port.Opener(FrameworkPage.RatePage), "rating page", Log);
 
-    public void ShowSharePopUp() => FrameworkPopUps.Open(FrameworkPopUps.SharePage, "sharing page", Log);
+    public void ShowSharePopUp() => AdFrameworkPort.Open(Port.Opener(FrameworkPage.SharePage), "sharing page", Log);
 
-    public void ShowSocialBtns() => PromoHooks.Call(PromoHooks.ShowSocialBtns, "social buttons panel", Log);
+    public void ShowSocialBtns() => AdFrameworkPort.Open(Port.Opener(FrameworkPage.ShowSocialBtns), "social buttons panel", Log, " failed: ");
 
-    public void HideSocialBtns() => PromoHooks.Call(PromoHooks.HideSocialBtns, "social buttons panel", Log);
+    public void HideSocialBtns() => AdFrameworkPort.Open(Port.Opener(FrameworkPage.HideSocialBtns), "social buttons panel", Log, " failed: ");
 
     /// <summary>Opens the publisher's page of games; an unknown publisher opens nothing.</summary>
     public void ShowMoreGames()
@@ -96,6 +98,6 @@ public sealed partial class AdManager
     {
         App.OpenUrl(url);
         Prefs.SetString(key, "true");
-        if (rewardCoins >= 1) PromoHooks.CreditWithDelay(this, Log, 2f, rewardCoins, RewardDescType.Sharing);
+        if (rewardCoins >= 1) CreditWithDelay(2f, rewardCoins, RewardDescType.Sharing);
     }
 }

@@ -1,6 +1,8 @@
 using Stompopolis.Engine;
 using Stompopolis.Engine.Rendering;
 using Stompopolis.Engine.UI;
+using Stompopolis.Game.Ports;
+using Stompopolis.Game.State;
 
 namespace Stompopolis.Game.AdFramework;
 
@@ -62,7 +64,7 @@ public sealed partial class AdManager : Component
         }
         Scenes.KeepAcrossLoads(GameObject);
         M_Ad_Configs.Log = Log;
-        if (!Prefs.HasKey("Version")) M_Ad_Configs.CurrentVersion = "0";
+        if (!Prefs.HasKey(MyGameprefs.Version)) M_Ad_Configs.CurrentVersion = "0";
         instance = this;
         ApplyDebugSwitch(M_Ad_Configs.IsDebugOn);
         M_Ad_Configs.LastAdShownTime = -M_Ad_Configs.AdDelay;
@@ -88,8 +90,8 @@ public sealed partial class AdManager : Component
         FinalLoadingPercentage = 0;
         Loading?.SetActive(true);
         LoadFirstScene();
-        SessionCount = Prefs.GetInt("SessionCount", 0);
-        Prefs.SetInt("SessionCount", SessionCount + 1);
+        SessionCount = Prefs.GetInt(MyGameprefs.SessionCount, 0);
+        Prefs.SetInt(MyGameprefs.SessionCount, SessionCount + 1);
         GameObject.Name = "AdManager";
     }
 

@@ -1,4 +1,5 @@
 using Stompopolis.Engine;
+using Stompopolis.Game.Ports;
 
 namespace Stompopolis.Game.AdFramework;
 

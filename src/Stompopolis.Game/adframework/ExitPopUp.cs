@@ -1,7 +1,7 @@
+using System.Numerics;
 using Stompopolis.Engine;
 using Stompopolis.Engine.Tweens;
 using Stompopolis.Engine.UI;
-using System.Numerics;
 
 namespace Stompopolis.Game.AdFramework;
 

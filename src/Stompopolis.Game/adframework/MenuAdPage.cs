@@ -2,6 +2,7 @@ using System.Numerics;
 using Stompopolis.Engine;
 using Stompopolis.Engine.Tweens;
 using Stompopolis.Engine.UI;
+using Stompopolis.Game.Ports;
 
 namespace Stompopolis.Game.AdFramework;
 
@@ -42,7 +43,7 @@ public class MenuAdPage : Component
     public void showMenuAd()
     {
         // The welcome gift of a first start comes first: one pop-up at a time.
-        if (Rewards.WelcomeGiftPage.instance is { IsDestroyed: false } gift && gift.GameObject.ActiveInHierarchy)
+        if (Engine.Services.TryGet<WelcomeGiftGate>(out var gift) && gift.IsShowing)
         {
             Invoke(nameof(showMenuAd), WaitStep);
             return;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Stompopolis.Engine;
 using Stompopolis.Engine.Tweens;
 using Stompopolis.Engine.UI;
+using Stompopolis.Game.State;
 
 namespace Stompopolis.Game.AdFramework;
 
@@ -21,9 +22,9 @@ public class OtherGameController : Component
         Log.Debug("OtherGame image slots=" + slots);
         if (m != null && m.M_Ad_Configs.MgImgLinkList.Count > 0 && slots > 0)
         {
-            OtherGameIndex = Prefs.GetInt("LastShownMGIndex", -1) + 1;
+            OtherGameIndex = Prefs.GetInt(MyGameprefs.LastShownMGIndex, -1) + 1;
             if (OtherGameIndex >= slots) OtherGameIndex = 0;
-            Prefs.SetInt("LastShownMGIndex", OtherGameIndex);
+            Prefs.SetInt(MyGameprefs.LastShownMGIndex, OtherGameIndex);
             if (m.MgImgList[OtherGameIndex] is { } picture)
             {
                 if (OtherGameImage != null) OtherGameImage.Picture = picture.Name;

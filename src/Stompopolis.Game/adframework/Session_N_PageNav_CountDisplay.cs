@@ -1,5 +1,7 @@
 using Stompopolis.Engine;
 using Stompopolis.Engine.UI;
+using Stompopolis.Game.Ports;
+using Stompopolis.Game.State;
 
 namespace Stompopolis.Game.AdFramework;
 
@@ -18,7 +20,7 @@ public sealed class Session_N_PageNav_CountDisplay : Component
         if (text == null) return;
         if (isSessionNavteCount)
         {
-            text.Value = "SessionCount=" + Prefs.GetInt("SessionCount", 1);
+            text.Value = "SessionCount=" + Prefs.GetInt(MyGameprefs.SessionCount, 1);
             return;
         }
         var key = pageType switch

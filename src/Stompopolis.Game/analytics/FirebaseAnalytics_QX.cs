@@ -1,5 +1,6 @@
 using System.Globalization;
 using Stompopolis.Engine;
+using Stompopolis.Game.State;
 
 namespace Stompopolis.Game.Analytics;
 
@@ -27,14 +28,14 @@ public sealed class FirebaseAnalytics_QX : Component
     public string _sLCCount
     {
         get => ReadCounts("LCCount");
-        set => Prefs.SetString("LCCount", value);
+        set => Prefs.SetString(MyGameprefs.LCCount, value);
     }
 
     /// <summary>Failures per level ("LFCount").</summary>
     public string _sLFCount
     {
         get => ReadCounts("LFCount");
-        set => Prefs.SetString("LFCount", value);
+        set => Prefs.SetString(MyGameprefs.LFCount, value);
     }
 
     protected override void OnShown()

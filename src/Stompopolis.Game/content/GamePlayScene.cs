@@ -12,7 +12,7 @@ namespace Stompopolis.Game.Content;
 public static class GamePlayScene
 {
     /// <summary>Layer of the minimap markers: drawn by the map cameras only.</summary>
-    public const int MapLayer = 9;
+    public const int MapLayer = MissionMarkers.MapLayer;
 
     /// <summary>
     /// When set, the level plays in the small stand-in town instead of the city: unit tests of level rules use it so

@@ -4,7 +4,7 @@ using Stompopolis.Engine.Rendering;
 using Stompopolis.Engine.UI;
 using Stompopolis.Game.AdFramework;
 using Stompopolis.Game.Content.Framework;
-using Stompopolis.Game.Content.Menu;
+using Stompopolis.Game.Content.Style;
 
 namespace Stompopolis.Game.Content;
 

@@ -2,6 +2,7 @@ using Stompopolis.Engine;
 using Stompopolis.Engine.UI;
 using Stompopolis.Game.Content.Menu;
 using Stompopolis.Game.FrontEnd;
+using Stompopolis.Game.Level;
 using Stompopolis.Game.State;
 
 namespace Stompopolis.Game.Content;

@@ -16,7 +16,7 @@ public sealed class HelpPopUp : Component
 
     protected override void OnFirstRun()
     {
-        var level = CityTaskScript.myScript?.CurrentLevel is > 0 and var l ? l : Progress.CurrentLevelClamped(Prefs);
+        var level = CityTaskScript.PlayedLevel(Prefs);
         if (!popUpshown && level == 1)
         {
             popUpshown = true;

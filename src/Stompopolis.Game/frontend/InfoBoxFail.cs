@@ -1,5 +1,6 @@
 using Stompopolis.Engine;
 using Stompopolis.Game.Level;
+using Stompopolis.Game.Ports;
 
 namespace Stompopolis.Game.FrontEnd;
 
@@ -9,7 +10,7 @@ public sealed class InfoBoxFail : Component
     public void WatchVideoClicked()
     {
         Audio.PlayOneShot("click");
-        FrameworkLink.ShowRewardVideo(rewarded =>
+        Framework.Of(Engine).ShowRewardVideo(Log, rewarded =>
         {
             if (rewarded) GameTimerHandler.myScript?.watchVideoContinue();
         });

@@ -1,6 +1,6 @@
 using Stompopolis.Engine;
-using Stompopolis.Game.Content;
 using Stompopolis.Game.Level;
+using Stompopolis.Game.Ports;
 using Stompopolis.Game.State;
 
 namespace Stompopolis.Game.FrontEnd;
@@ -10,7 +10,7 @@ public sealed class LevelFailPage : EntrancePage
 {
     public GameObject? Btn_SKip;
 
-    private int Level => CityTaskScript.myScript?.CurrentLevel ?? Progress.CurrentLevelClamped(Prefs);
+    private int Level => CityTaskScript.PlayedLevel(Prefs);
 
     protected override void OnShown()
     {
@@ -30,30 +30,29 @@ public sealed class LevelFailPage : EntrancePage
         {
             case "Retrylevel":
                 MenuScript.ComingForLevels = true;
-                Loading_RS.levelName = GameScenes.Menu;
-                Scenes.Load(GameScenes.Loading);
+                Loading_RS.levelName = SceneNames.Menu;
+                Scenes.Load(SceneNames.Loading);
                 break;
             case "Home":
-                Loading_RS.levelName = GameScenes.Menu;
-                Scenes.Load(GameScenes.Loading);
+                Loading_RS.levelName = SceneNames.Menu;
+                Scenes.Load(SceneNames.Loading);
                 break;
             case "WatchVideo":
-                FrameworkLink.ShowRewardVideo(rewarded =>
+                Framework.Of(Engine).ShowRewardVideo(Log, rewarded =>
                 {
-                    if (rewarded) MenuScript.UpdateCoinsText(Levelcompletepage.VideoBonus);
+                    if (rewarded) MenuScript.UpdateCoinsText(Engine, Levelcompletepage.VideoBonus);
                 });
                 break;
             case "SkipLevel":
-                FrameworkLink.LogEvent("RewardVideo_" + Level + "_SkipLevel_Call");
-                FrameworkLink.ShowRewardVideo(rewarded =>
+                Framework.Of(Engine).LogEvent("RewardVideo_" + Level + "_SkipLevel_Call");
+                Framework.Of(Engine).ShowRewardVideo(Log, rewarded =>
                 {
                     if (!rewarded) return;
-                    FrameworkLink.LogEvent("RewardVideo_" + Level + "_SkipLevel_Finish");
-                    if (Level == Progress.UnlockedLevel(Prefs))
-                        Prefs.SetInt(MyGameprefs.UnLckLevels1, Prefs.GetInt(MyGameprefs.Current1Level) + 1);
+                    Framework.Of(Engine).LogEvent("RewardVideo_" + Level + "_SkipLevel_Finish");
+                    Progress.ApplyUnlockRule(Prefs, Level);
                     MenuScript.ComingForLevels = true;
-                    Loading_RS.levelName = GameScenes.Menu;
-                    Scenes.Load(GameScenes.Loading);
+                    Loading_RS.levelName = SceneNames.Menu;
+                    Scenes.Load(SceneNames.Loading);
                 });
                 break;
         }

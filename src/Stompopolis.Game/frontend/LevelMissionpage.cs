@@ -1,6 +1,5 @@
 using Stompopolis.Engine;
 using Stompopolis.Engine.UI;
-using Stompopolis.Game.Content;
 using Stompopolis.Game.Level;
 using Stompopolis.Game.State;
 
@@ -111,8 +110,8 @@ public sealed class LevelMissionpage : EntrancePage
                 break;
             case "Closemission":
                 MenuScript.ComingForLevels = true;
-                Loading_RS.levelName = GameScenes.Menu;
-                Scenes.Load(GameScenes.Loading);
+                Loading_RS.levelName = SceneNames.Menu;
+                Scenes.Load(SceneNames.Loading);
                 break;
             case "closehelp":
                 _obj.Parent?.SetActive(false);

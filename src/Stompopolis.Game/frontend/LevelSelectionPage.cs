@@ -1,6 +1,7 @@
 using Stompopolis.Engine;
 using Stompopolis.Engine.UI;
 using Stompopolis.Game.AdFramework;
+using Stompopolis.Game.Ports;
 using Stompopolis.Game.State;
 
 namespace Stompopolis.Game.FrontEnd;
@@ -49,8 +50,8 @@ public sealed class LevelSelectionPage : Component
             .ScaleFrom(e.scalefrom_obj, null, 0.1f)
             .FromDown(e.fromDown_obj, 1.0f, 0.1f)
             .FromRight(e.fromRight_obj, 0.6f, 0.2f);
-        MenuLink.LogEvent("LevelSelectionPage");
-        MenuLink.RunPage(PageType.LvlSelection);
+        Framework.Of(Engine).LogEvent("LevelSelectionPage");
+        Framework.Of(Engine).RunPage(PageType.LvlSelection, 1, 0);
         CheckLevelStart();
     }
 

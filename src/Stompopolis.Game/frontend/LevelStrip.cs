@@ -1,5 +1,4 @@
 using System.Numerics;
-using Stompopolis.Engine;
 using Stompopolis.Engine.UI;
 using Stompopolis.Game.UI;
 
@@ -38,36 +37,4 @@ public abstract class LevelStrip : DragStrip, IPointerHandler
 
     /// <summary>The release is read from the pointer each frame.</summary>
     public void OnPointerUp(Vector2 canvasPoint) { }
-}
-
-/// <summary>The level selection's drag strip, switched by the menu.</summary>
-public sealed class LevelScroll : LevelStrip
-{
-    /// <summary>The strip of the current menu scene, set when it first runs.</summary>
-    public static LevelScroll? myScript;
-
-    /// <summary>Strip active.</summary>
-    public bool Is_LevelSel;
-
-    protected override bool Active => Is_LevelSel;
-
-    internal static void ResetStatics() => myScript = null;
-
-    protected override void OnFirstRun() => myScript = this;
-}
-
-/// <summary>The second drag strip; the menu only ever switches it off.</summary>
-public sealed class LevelScroll2 : LevelStrip
-{
-    /// <summary>The strip of the current menu scene, set when it first runs.</summary>
-    public static LevelScroll2? myScript;
-
-    /// <summary>Strip active.</summary>
-    public bool Is_LevelSel2;
-
-    protected override bool Active => Is_LevelSel2;
-
-    internal static void ResetStatics() => myScript = null;
-
-    protected override void OnFirstRun() => myScript = this;
 }

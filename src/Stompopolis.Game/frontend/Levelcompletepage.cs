@@ -1,8 +1,8 @@
 using System.Globalization;
 using Stompopolis.Engine;
 using Stompopolis.Engine.UI;
-using Stompopolis.Game.Content;
 using Stompopolis.Game.Level;
+using Stompopolis.Game.Ports;
 using Stompopolis.Game.State;
 
 namespace Stompopolis.Game.FrontEnd;
@@ -20,7 +20,7 @@ public sealed class Levelcompletepage : EntrancePage
     /// <summary>Flat bonus for a watched video.</summary>
     public const int VideoBonus = 500;
 
-    private int Level => CityTaskScript.myScript?.CurrentLevel ?? Progress.CurrentLevelClamped(Prefs);
+    private int Level => CityTaskScript.PlayedLevel(Prefs);
 
     protected override void OnShown()
     {
@@ -71,39 +71,39 @@ public sealed class Levelcompletepage : EntrancePage
                 if (Level < 20)
                 {
                     MenuScript.ComingForLevels = true;
-                    Loading_RS.levelName = GameScenes.Menu;
-                    Scenes.Load(GameScenes.Loading);
+                    Loading_RS.levelName = SceneNames.Menu;
+                    Scenes.Load(SceneNames.Loading);
                 }
                 else
                 {
-                    Loading_RS.levelName = GameScenes.Menu;
+                    Loading_RS.levelName = SceneNames.Menu;
                     Scenes.Load(Scenes.ActiveName);
                 }
                 break;
             case "charaselect":
                 MenuScript.ComingForLevels = true;
-                Loading_RS.levelName = GameScenes.Menu;
-                Scenes.Load(GameScenes.Loading);
+                Loading_RS.levelName = SceneNames.Menu;
+                Scenes.Load(SceneNames.Loading);
                 break;
             case "WatchVideo":
-                FrameworkLink.ShowRewardVideo(rewarded =>
+                Framework.Of(Engine).ShowRewardVideo(Log, rewarded =>
                 {
-                    if (rewarded) MenuScript.UpdateCoinsText(VideoBonus);
+                    if (rewarded) MenuScript.UpdateCoinsText(Engine, VideoBonus);
                 });
                 break;
             case "2X":
-                FrameworkLink.LogEvent("RewardVideo_Lvl_" + Level + "_2XReward_Call");
-                FrameworkLink.ShowRewardVideo(rewarded =>
+                Framework.Of(Engine).LogEvent("RewardVideo_Lvl_" + Level + "_2XReward_Call");
+                Framework.Of(Engine).ShowRewardVideo(Log, rewarded =>
                 {
                     if (!rewarded) return;
-                    FrameworkLink.LogEvent("RewardVideo_Lvl_" + Level + "_2XReward_Finish");
-                    MenuScript.UpdateCoinsText(MissionTable.Reward(Level));
+                    Framework.Of(Engine).LogEvent("RewardVideo_Lvl_" + Level + "_2XReward_Finish");
+                    MenuScript.UpdateCoinsText(Engine, MissionTable.Reward(Level));
                     ShowWallet();
                 });
                 break;
             case "HomeBtn":
-                Loading_RS.levelName = GameScenes.Menu;
-                Scenes.Load(GameScenes.Loading);
+                Loading_RS.levelName = SceneNames.Menu;
+                Scenes.Load(SceneNames.Loading);
                 break;
         }
     }

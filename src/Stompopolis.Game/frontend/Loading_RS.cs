@@ -1,5 +1,6 @@
 using Stompopolis.Engine;
 using Stompopolis.Engine.UI;
+using Stompopolis.Game.State;
 
 namespace Stompopolis.Game.FrontEnd;
 
@@ -7,7 +8,11 @@ namespace Stompopolis.Game.FrontEnd;
 public sealed class Loading_RS : Component
 {
     /// <summary>The scene the loading scene opens next.</summary>
-    public static string levelName = "Menu";
+    public static string levelName
+    {
+        get => LevelHandOff.SceneToLoad;
+        set => LevelHandOff.SceneToLoad = value;
+    }
 
     /// <summary>The loading bar (its fill follows the load) and its percentage label.</summary>
     public Image? Bar;
@@ -15,8 +20,6 @@ public sealed class Loading_RS : Component
 
     private SceneLoad? _load;
     private bool _scheduled;
-
-    internal static void ResetStatics() => levelName = "Menu";
 
     protected override void OnFrame()
     {

@@ -1,5 +1,6 @@
 using Stompopolis.Engine;
 using Stompopolis.Engine.UI;
+using Stompopolis.Game.Ports;
 using Stompopolis.Game.State;
 
 namespace Stompopolis.Game.FrontEnd;
@@ -21,7 +22,7 @@ public sealed partial class MenuScript
         {
             case "MenuPlay":
             case "charaselect":
-                MenuLink.LogEvent("MenuPage_Play");
+                Framework.Of(Engine).LogEvent("MenuPage_Play");
                 ShutterClose();
                 LeavePage(page);
                 DinoSelIn();
@@ -33,7 +34,7 @@ public sealed partial class MenuScript
                 Settings_Ui?.SetActive(true);
                 break;
             case "LevelPlay":
-                MenuLink.LogEvent("LevelSelection_Play");
+                Framework.Of(Engine).LogEvent("LevelSelection_Play");
                 ShutterClose();
                 LeavePage(page);
                 var level = Progress.StartLevel(Prefs, LevelSelectionPage.CurrentLevel);
@@ -51,7 +52,7 @@ public sealed partial class MenuScript
                 break;
             case "DinoPlay":
             case "ls_selection":
-                MenuLink.LogEvent("UpgradePage_Play");
+                Framework.Of(Engine).LogEvent("UpgradePage_Play");
                 GoToLevels(page);
                 break;
             case "DinoBuy":
@@ -74,7 +75,7 @@ public sealed partial class MenuScript
                 break;
             case "WatchVideo":
                 var engine = Engine;
-                MenuLink.ShowRewardVideo(rewarded =>
+                Framework.Of(Engine).ShowRewardVideo(Log, rewarded =>
                 {
                     if (rewarded) UpdateCoinsText(engine, 500);
                 });
@@ -86,7 +87,7 @@ public sealed partial class MenuScript
     public void PlayBtnClicked() => GoToLevels(PlayBtn?.Parent ?? Upgrade_Ui);
 
     /// <summary>Opens the privacy policy.</summary>
-    public void PrivacyClick() => MenuLink.PrivacyPolicy();
+    public void PrivacyClick() => Framework.Of(Engine).PrivacyPolicy();
 
     private void GoToLevels(GameObject? page)
     {

@@ -2,6 +2,7 @@ using Stompopolis.Engine;
 using Stompopolis.Engine.Tweens;
 using Stompopolis.Engine.UI;
 using Stompopolis.Game.AdFramework;
+using Stompopolis.Game.Ports;
 using Stompopolis.Game.State;
 
 namespace Stompopolis.Game.FrontEnd;
@@ -27,19 +28,35 @@ public sealed partial class MenuScript : Component
     public static MenuScript? myScript;
 
     /// <summary>Open the dinosaur page at start; cleared at the end of every start.</summary>
-    public static bool ComingForLevels;
+    public static bool ComingForLevels
+    {
+        get => LevelHandOff.OpenLevelsOnReturn;
+        set => LevelHandOff.OpenLevelsOnReturn = value;
+    }
 
     /// <summary>Name of the main game scene.</summary>
-    public static string MainGameScene = "GamePlay";
+    public static string MainGameScene
+    {
+        get => LevelHandOff.GameScene;
+        set => LevelHandOff.GameScene = value;
+    }
 
     /// <summary>Mission lines of the level about to be played; read in the game scene.</summary>
-    public static string[] TaskTextt = { "", "", "", "" };
+    public static string[] TaskTextt
+    {
+        get => LevelHandOff.MissionLines;
+        set => LevelHandOff.MissionLines = value;
+    }
 
     /// <summary>Number of non-empty lines in <see cref="TaskTextt"/>.</summary>
     public static int TotalTasksInlevels;
 
     /// <summary>The level that was just completed as the highest unlocked one (set by the unlock rule).</summary>
-    public static int playedLevell;
+    public static int playedLevell
+    {
+        get => LevelHandOff.UnlockedByPlay;
+        set => LevelHandOff.UnlockedByPlay = value;
+    }
 
     public GameObject? Menu_Ui, LevelSelection_Ui, Upgrade_Ui, Settings_Ui;
     public List<GameObject> lastPage_opened = new();
@@ -59,11 +76,8 @@ public sealed partial class MenuScript : Component
     internal static void ResetStatics()
     {
         myScript = null;
-        ComingForLevels = false;
-        MainGameScene = "GamePlay";
-        TaskTextt = new[] { "", "", "", "" };
         TotalTasksInlevels = 0;
-        playedLevell = 0;
+        _wallet = null;
     }
 
     protected override void OnCreated()
@@ -77,8 +91,8 @@ public sealed partial class MenuScript : Component
         Progress.WriteFirstRunDefaults(Prefs);
         ShutterOpen();
         LevelCheck();
-        MenuLink.LogEvent("MenuPage");
-        MenuLink.RunPage(PageType.Menu);
+        Framework.Of(Engine).LogEvent("MenuPage");
+        Framework.Of(Engine).RunPage(PageType.Menu, 1, 0);
         Level.DinoCollider.Is_LeveComplete = false;
         if (ComingForLevels) OpenLevelSelection();
         ComingForLevels = false;
@@ -93,8 +107,14 @@ public sealed partial class MenuScript : Component
     /// </summary>
     public static void UpdateCoinsText(int coins)
     {
-        if (StompopolisGame.Current is { } engine) UpdateCoinsText(engine, coins);
+        if (_wallet is { } engine) UpdateCoinsText(engine, coins);
     }
+
+    // The one-argument credit names no engine; the game binds its engine here once, when it is created. Game code
+    // passes its own engine instead.
+    private static GameEngine? _wallet;
+
+    internal static void BindWallet(GameEngine engine) => _wallet = engine;
 
     /// <summary>
     /// Adds <paramref name="coins"/> to the wallet of <paramref name="engine"/> and, while the menu's coin label
@@ -102,11 +122,12 @@ public sealed partial class MenuScript : Component
     /// </summary>
     public static void UpdateCoinsText(GameEngine engine, int coins)
     {
+        // This credit shows the balance in the menu's own label only (the game scene's counters keep their text).
         ArgumentNullException.ThrowIfNull(engine);
-        var balance = Wallet.Credit(engine.Prefs, coins);
+        Wallet.Credit(engine.Prefs, coins);
         var label = Menupage.CoinsTxt;
         if (label == null || label.IsDestroyed || label.Engine != engine) return;
-        if (label.GetComponent<Text>() is { } t) t.Value = balance.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Wallet.ShowBalance(engine, label);
     }
 
     /// <summary>Shows dinosaur <paramref name="countt"/> on the stage and hides the others.</summary>

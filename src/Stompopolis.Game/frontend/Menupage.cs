@@ -33,7 +33,7 @@ public sealed class Menupage : Component
     {
         // The page's children become active after the page itself, so look below the page first.
         CoinsTxt = GameObject.FindDescendant(Wallet.CounterName) ?? Engine.Find(Wallet.CounterName);
-        if (CoinsTxt?.GetComponent<Text>() is { } t) t.Value = Wallet.Balance(Prefs).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (CoinsTxt != null) Wallet.ShowBalance(Engine, CoinsTxt);
         var e = Entrance;
         _entrance.Begin(e.val)
             .MoveFrom(e.movefrom_obj, 1.0f, 0.1f)
@@ -41,6 +41,6 @@ public sealed class Menupage : Component
             .ScaleFrom(e.scalefrom_obj, 1.4f, 0.1f, "easeOutBack")
             .FromDown(e.fromDown_obj, 1.2f, 0.1f)
             .FromRight(e.fromRight_obj, 0.6f, 0.2f);
-        if (Prefs.GetString("IsRated") == "true") rateBtn?.SetActive(false);
+        if (Prefs.GetString(MyGameprefs.IsRated) == "true") rateBtn?.SetActive(false);
     }
 }

@@ -1,6 +1,7 @@
 using Stompopolis.Engine;
 using Stompopolis.Engine.UI;
 using Stompopolis.Game.AdFramework;
+using Stompopolis.Game.Ports;
 using Stompopolis.Game.State;
 
 namespace Stompopolis.Game.FrontEnd;
@@ -47,7 +48,7 @@ public sealed class UpgardePage : Component
     {
         mee = this;
         for (var n = 0; n < Dino_prices.Length; n++)
-            if (!Prefs.HasKey("WatchVideo_" + n)) Prefs.SetInt("WatchVideo_" + n, 0);
+            if (!Prefs.HasKey(MyGameprefs.WatchVideo_ + n)) Prefs.SetInt(MyGameprefs.WatchVideo_ + n, 0);
         DinoCount = Math.Min(Progress.SelectedDinoClamped(Prefs), Last);
         if (CoinsTxt != null) CoinsTxt.Value = Wallet.Balance(Prefs).ToString(System.Globalization.CultureInfo.InvariantCulture);
         var e = Entrance;
@@ -58,8 +59,8 @@ public sealed class UpgardePage : Component
             .FromDown(e.fromDown_obj, 1.0f, 0.1f)
             .FromRight(e.fromRight_obj, 0.6f, 0.2f);
         CheckDinoStart();
-        MenuLink.LogEvent("UpgradePage");
-        MenuLink.RunPage(PageType.Upgrade);
+        Framework.Of(Engine).LogEvent("UpgradePage");
+        Framework.Of(Engine).RunPage(PageType.Upgrade, 1, 0);
     }
 
     /// <summary>Refreshes the page for <see cref="DinoCount"/>.</summary>
@@ -69,7 +70,7 @@ public sealed class UpgardePage : Component
         MenuScript.myScript?.DinoSelection(n);
         gVideo?.SetActive(false);
         gCoin?.SetActive(false);
-        var watched = Prefs.GetInt("WatchVideo_" + n);
+        var watched = Prefs.GetInt(MyGameprefs.WatchVideo_ + n);
         if (watched < WatchVideoCount[n])
         {
             SetPrice(watched + "/" + WatchVideoCount[n]);
@@ -104,10 +105,10 @@ public sealed class UpgardePage : Component
     public void checkBuy()
     {
         var n = DinoCount;
-        if (Prefs.GetInt("WatchVideo_" + n) < WatchVideoCount[n])
+        if (Prefs.GetInt(MyGameprefs.WatchVideo_ + n) < WatchVideoCount[n])
         {
-            MenuLink.LogEvent("RewardVideo_Upgrade_" + n + "_Call");
-            MenuLink.ShowRewardVideo(rewarded =>
+            Framework.Of(Engine).LogEvent("RewardVideo_Upgrade_" + n + "_Call");
+            Framework.Of(Engine).ShowRewardVideo(Log, rewarded =>
             {
                 if (!rewarded || IsDestroyed) return;
                 OnVideoWatched();
@@ -126,14 +127,14 @@ public sealed class UpgardePage : Component
     private void OnVideoWatched()
     {
         var n = DinoCount;
-        MenuLink.LogEvent("RewardVideo_Upgrade_" + n + "_Finish");
-        var watched = Prefs.GetInt("WatchVideo_" + n) + 1;
-        Prefs.SetInt("WatchVideo_" + n, watched);
+        Framework.Of(Engine).LogEvent("RewardVideo_Upgrade_" + n + "_Finish");
+        var watched = Prefs.GetInt(MyGameprefs.WatchVideo_ + n) + 1;
+        Prefs.SetInt(MyGameprefs.WatchVideo_ + n, watched);
         SetPrice(watched + "/" + WatchVideoCount[n]);
         if (watched != WatchVideoCount[n]) return;
         Progress.UnlockDino(Prefs, n);
         ShowLocked(false);
-        MenuLink.ShowToast("Dino Unlocked Successfully!");
+        Framework.Of(Engine).ShowToast("Dino Unlocked Successfully!");
     }
 
     /// <summary>Stores the dinosaur on display as the one to play.</summary>

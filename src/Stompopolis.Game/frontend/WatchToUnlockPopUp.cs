@@ -2,6 +2,8 @@ using System.Numerics;
 using Stompopolis.Engine;
 using Stompopolis.Engine.Tweens;
 using Stompopolis.Engine.UI;
+using Stompopolis.Game.Ports;
+using Stompopolis.Game.State;
 
 namespace Stompopolis.Game.FrontEnd;
 
@@ -32,11 +34,18 @@ public sealed class WatchToUnlockPopUp : Component
     protected override void OnCreated()
     {
         instance = this;
+        // The framework opens the offer through its port, the newest pop-up's while it exists.
+        Framework.Of(Engine).SetOpener(FrameworkPage.WatchToUnlockPopUp, Open);
         IsShowUnlockedPop = false;
         PopUp?.SetActive(false);
     }
 
-    private bool IsUnlocked(int item) => Prefs.GetInt("Sportbike_" + item) != 0;
+    protected override void OnDestroyed()
+    {
+        if (Framework.Of(Engine).Opener(FrameworkPage.WatchToUnlockPopUp) == Open) Framework.Of(Engine).SetOpener(FrameworkPage.WatchToUnlockPopUp, null);
+    }
+
+    private bool IsUnlocked(int item) => Prefs.GetInt(MyGameprefs.Sportbike_ + item) != 0;
 
     /// <summary>Shows the offer of the next locked item, or the success view after a video.</summary>
     public void Open()
@@ -48,7 +57,7 @@ public sealed class WatchToUnlockPopUp : Component
         foreach (var o in AllUpgrades) o?.SetActive(false);
         if (IsShowUnlockedPop)
         {
-            Prefs.SetInt("UpgradeSingleItemWatch", 1);
+            Prefs.SetInt(MyGameprefs.UpgradeSingleItemWatch, 1);
             CongratulationsPop?.SetActive(true);
             ShowItem();
         }
@@ -85,13 +94,13 @@ public sealed class WatchToUnlockPopUp : Component
     private int NextLockedPosition()
     {
         var n = UnlockUpgradeIndexs.Length;
-        var pos = Prefs.GetInt("CurrentUpgradeIndex", -1);
+        var pos = Prefs.GetInt(MyGameprefs.CurrentUpgradeIndex, -1);
         for (var tries = 0; tries < n; tries++)
         {
             pos = pos + 1 >= n || pos + 1 < 0 ? 0 : pos + 1;
             if (!IsUnlocked(UnlockUpgradeIndexs[pos])) break;
         }
-        Prefs.SetInt("CurrentUpgradeIndex", pos);
+        Prefs.SetInt(MyGameprefs.CurrentUpgradeIndex, pos);
         return pos;
     }
 
@@ -107,11 +116,11 @@ public sealed class WatchToUnlockPopUp : Component
     /// <summary>The offer's watch button.</summary>
     public void WatchToUnlockBtnClick()
     {
-        MenuLink.ShowRewardVideo(rewarded =>
+        Framework.Of(Engine).ShowRewardVideo(Log, rewarded =>
         {
             if (!rewarded || IsDestroyed) return;
             if (SelectedUpgradeIndex < 0 || SelectedUpgradeIndex >= UnlockUpgradeIndexs.Length) return;
-            Prefs.SetInt("Sportbike_" + UnlockUpgradeIndexs[SelectedUpgradeIndex], 1);
+            Prefs.SetInt(MyGameprefs.Sportbike_ + UnlockUpgradeIndexs[SelectedUpgradeIndex], 1);
             IsShowUnlockedPop = true;
             Open();
         });

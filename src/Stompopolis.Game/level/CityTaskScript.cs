@@ -46,6 +46,13 @@ public sealed class CityTaskScript : Component
     // A damaged stored level plays the nearest level of the table instead of a mission with no targets.
     private int ReadLevel() => Progress.CurrentLevelClamped(Prefs);
 
+    /// <summary>
+    /// The level being played, for every page that shows or pays for it: the running task script's level, or the
+    /// stored one (brought into 1 to 20) before the script has read it.
+    /// </summary>
+    public static int PlayedLevel(IPreferenceStore prefs) =>
+        myScript?.CurrentLevel is > 0 and var l ? l : Progress.CurrentLevelClamped(prefs);
+
     public void AssignTask()
     {
         TickObj_Hydrant = TickObj_ElectrcBox = TickObj_Tree = TickObj_Boat = TickObj_HouseTrailer = TickObj_Vehicles = null;
@@ -55,8 +62,7 @@ public sealed class CityTaskScript : Component
         var page = LevelMissionpage.mee;
         page?.MyLevelMissionSprite.Clear();
 
-        var stored = Prefs.GetInt(MyGameprefs.Current1Level);
-        CurrentLevel = ReadLevel();
+        CurrentLevel = Progress.CurrentLevelClamped(Prefs, out var stored);
         if (stored != CurrentLevel) Log.Warning($"stored level {stored} is outside 1 to {MissionTable.Count}; playing level {CurrentLevel}");
         var mission = MissionTable.For(CurrentLevel)!;
 

@@ -10,85 +10,87 @@ public partial class DinoCollider
         if (O == null || O.IsDestroyed || LevelHasOutcome) return;
         var task = CityTaskScript.myScript;
         var loose = !LevelBodies.HasBody(O);
+        // What the tag is worth comes from the one contact table; what happens to the object stays here.
+        var points = ContactTable.TryGet(O.Tag, out var row) ? row.Points : 0;
         switch (O.Tag)
         {
             case "Hydrant" when loose:
-                Count_Hydrant++; ScoreInGame += 5; FloatUp(5, O); Burst(O, HitKind.Prop);
+                Count_Hydrant++; ScoreInGame += points; FloatUp(points, O); Burst(O, HitKind.Prop);
                 if (task != null && task.Count_Hydrant > 0 && Count_Hydrant <= task.Count_Hydrant) task.TargetCountDone++;
                 ForceObj(100, O, false, false);
                 Log.Debug("Count  Hydrant : " + Count_Hydrant);
                 break;
             case "ElectroPole" when loose:
-                Count_Electricpole++; ScoreInGame += 10; FloatUp(10, O); Burst(O, HitKind.Prop);
+                Count_Electricpole++; ScoreInGame += points; FloatUp(points, O); Burst(O, HitKind.Prop);
                 CountAgainst(Count_Electricpole, task?.Count_Electricpole ?? 0, task?.TickObj_Electricpole);
                 ForceObj(150, O, false, false);
                 break;
             case "WoodFench" when loose:
-                ScoreInGame += 2; Burst(O, HitKind.Wood);
+                ScoreInGame += points; Burst(O, HitKind.Wood);
                 ForceObj(50, O, false, false);
-                FloatUp(2, O);
+                FloatUp(points, O);
                 break;
             case "StreetLight" when loose:
-                Count_Streetlight++; ScoreInGame += 10; FloatUp(10, O); Burst(O, HitKind.Prop);
+                Count_Streetlight++; ScoreInGame += points; FloatUp(points, O); Burst(O, HitKind.Prop);
                 CountAgainst(Count_Streetlight, task?.Count_StreetLight ?? 0, task?.TickObj_StreetLight);
                 ForceObj(100, O, false, false);
                 break;
             case "MailBox" when loose:
-                Count_Boats++; ScoreInGame += 2; Burst(O, HitKind.Prop);
+                Count_Boats++; ScoreInGame += points; Burst(O, HitKind.Prop);
                 CountAgainst(Count_Boats, task?.Count_Boats ?? 0, task?.TickObj_Boat);
                 ForceObj(50, O, false, false);
                 break;
             case "Tree_Palm" when loose:
                 TreeSound(O);
-                Count_Tree++; ScoreInGame += 5; FloatUp(5, O); FloatUp(5, O); Burst(O, HitKind.Wood);
+                Count_Tree++; ScoreInGame += points; FloatUp(points, O); FloatUp(points, O); Burst(O, HitKind.Wood);
                 CountAgainst(Count_Tree, task?.Count_Tree ?? 0, task?.TickObj_Tree);
                 ForceObj(50, O, false, false);
                 break;
             case "Tree_Big" when loose:
-                Count_Tree++; ScoreInGame += 7; FloatUp(7, O); TreeSound(O); Burst(O, HitKind.Wood);
+                Count_Tree++; ScoreInGame += points; FloatUp(points, O); TreeSound(O); Burst(O, HitKind.Wood);
                 CountAgainst(Count_Tree, task?.Count_Tree ?? 0, task?.TickObj_Tree);
                 ForceObj(15, O, false, false);
                 break;
             case "Tree_Tall" when loose:
-                Count_Tree++; ScoreInGame += 8; FloatUp(8, O); TreeSound(O); Burst(O, HitKind.Wood);
+                Count_Tree++; ScoreInGame += points; FloatUp(points, O); TreeSound(O); Burst(O, HitKind.Wood);
                 CountAgainst(Count_Tree, task?.Count_Tree ?? 0, task?.TickObj_Tree);
                 ForceObj(20, O, false, false);
                 break;
             case "Tree_Fat" when loose:
-                ScoreInGame += 2; FloatUp(2, O); Burst(O, HitKind.Wood);
+                ScoreInGame += points; FloatUp(points, O); Burst(O, HitKind.Wood);
                 ForceObj(30, O, false, false);
                 break;
             case "Home_Container" when loose:
-                Count_HouserTrailer++; ScoreInGame += 50; FloatUp(50, O); Broken(O, 0, -1); Burst(O, HitKind.Heavy);
+                Count_HouserTrailer++; ScoreInGame += points; FloatUp(points, O); Broken(O, 0, -1); Burst(O, HitKind.Heavy);
                 CountAgainst(Count_HouserTrailer, task?.Count_HouseTrailer ?? 0, task?.TickObj_HouseTrailer);
                 ForceObj(5, O, false, false);
                 break;
             case "Dumpster" when loose:
-                Count_Dumpster++; ScoreInGame += 60; FloatUp(60, O); Broken(O, 0, 1); Burst(O, HitKind.Heavy);
+                Count_Dumpster++; ScoreInGame += points; FloatUp(points, O); Broken(O, 0, 1); Burst(O, HitKind.Heavy);
                 CountAgainst(Count_Dumpster, task?.Count_Dumpster ?? 0, task?.TickObj_Dumpster);
                 ForceObj(0, O, false, false);
                 break;
             case "GarbageCan" when loose:
                 Burst(O, HitKind.Prop);
                 ForceObj(30, O, false, false);
-                ScoreInGame += 3;
+                ScoreInGame += points;
                 break;
-            case "GarbageBag" when loose: Small(O, 3, 45); break;
+            case "GarbageBag" when loose: Small(O, points, 45); break;
             case "Electric_Boxes" when loose:
                 Log.Debug(Count_ElectroBox + "disable............");
-                Count_ElectroBox++; ScoreInGame += 35; FloatUp(35, O); Broken(O, 0, 1); Burst(O, HitKind.Heavy);
+                Count_ElectroBox++; ScoreInGame += points; FloatUp(points, O); Broken(O, 0, 1); Burst(O, HitKind.Heavy);
                 CountAgainst(Count_ElectroBox, task?.Count_ElectrcBox ?? 0, task?.TickObj_ElectrcBox);
                 ForceObj(145, O, false, false);
                 break;
-            case "RoadBarrier" when loose: Small(O, 3, 45); break;
-            case "Chair_Wood" when loose: Small(O, 3, 60); break;
+            case "RoadBarrier" when loose: Small(O, points, 45); break;
+            case "Chair_Wood" when loose: Small(O, points, 60); break;
             case "Bench" when loose:
                 Burst(O, HitKind.Wood);
                 ForceObj(30, O, false, false);
-                ScoreInGame += 4;
+                ScoreInGame += points;
                 break;
-            case "Box_Paper" when loose: Small(O, 3, 50); break;
-            case "Fench_Iron" when loose: Small(O, 5, 60); break;
+            case "Box_Paper" when loose: Small(O, points, 50); break;
+            case "Fench_Iron" when loose: Small(O, points, 60); break;
             case "House" when loose:
                 Burst(O, HitKind.Heavy);
                 ForceObj(50, O, false, false);
@@ -96,18 +98,18 @@ public partial class DinoCollider
             case "Vehicle" when loose:
                 CityLifeLink.StopMover(O);
                 Audio.PlayOneShot(Sound_Car);
-                Count_Vehicles++; ScoreInGame += 30; FloatUp(30, O); Broken(O, 0, -1); CityLifeLink.SwitchOffMovers(O); Burst(O, HitKind.Heavy);
+                Count_Vehicles++; ScoreInGame += points; FloatUp(points, O); Broken(O, 0, -1); CityLifeLink.SwitchOffMovers(O); Burst(O, HitKind.Heavy);
                 CountAgainst(Count_Vehicles, task?.Count_Vehicles ?? 0, task?.TickObj_Vehicles);
                 ForceObj(60, O, false, false);
                 break;
             case "boat" when loose:
                 Audio.PlayOneShot(Sound_Car);
-                Count_Boats++; ScoreInGame += 30; FloatUp(30, O); Broken(O, 0, -1); CityLifeLink.SwitchOffMovers(O); Burst(O, HitKind.Heavy);
+                Count_Boats++; ScoreInGame += points; FloatUp(points, O); Broken(O, 0, -1); CityLifeLink.SwitchOffMovers(O); Burst(O, HitKind.Heavy);
                 CountAgainst(Count_Boats, task?.Count_Boats ?? 0, task?.TickObj_Boat);
                 ForceObj(60, O, false, true);
                 break;
             case "schoolAsset" when loose:
-                Count_schoolStuff++; ScoreInGame += 30; FloatUp(30, O);
+                Count_schoolStuff++; ScoreInGame += points; FloatUp(points, O);
                 if (O.ChildCount > 0) Broken(O, 0, -1);
                 CityLifeLink.SwitchOffMovers(O); Burst(O, HitKind.Heavy);
                 CountAgainst(Count_schoolStuff, task?.Count_schoolStuff ?? 0, task?.TickObj_schoolStuff);
@@ -115,48 +117,48 @@ public partial class DinoCollider
                 break;
             case "busstation" when loose:
                 Audio.PlayOneShot(Sound_Car);
-                Count_Busstation++; ScoreInGame += 60; FloatUp(60, O); Broken(O, 0, -1); Burst(O, HitKind.Heavy);
+                Count_Busstation++; ScoreInGame += points; FloatUp(points, O); Broken(O, 0, -1); Burst(O, HitKind.Heavy);
                 CountAgainst(Count_Busstation, task?.Count_Busstation ?? 0, task?.TickObj_Busstation);
                 ForceObj(100, O, false, false);
                 break;
             case "OilTanker" when loose:
                 Log.Debug("oilll ");
                 Audio.PlayOneShot(Sound_Car);
-                Count_OilTankers++; ScoreInGame += 60; FloatUp(60, O); Broken(O, 0, -1); Burst(O, HitKind.Heavy);
+                Count_OilTankers++; ScoreInGame += points; FloatUp(points, O); Broken(O, 0, -1); Burst(O, HitKind.Heavy);
                 CountAgainst(Count_OilTankers, task?.Count_OilTankers ?? 0, task?.TickObj_OilTankers);
                 ForceObj(100, O, false, false);
                 break;
             case "Fan" when loose:
-                Count_fan++; ScoreInGame += 50; FloatUp(50, O); Broken(O, -1, 1); Burst(O, HitKind.Prop);
+                Count_fan++; ScoreInGame += points; FloatUp(points, O); Broken(O, -1, 1); Burst(O, HitKind.Prop);
                 CountAgainst(Count_fan, task?.Count_fan ?? 0, task?.TickObj_fan);
                 ForceObj(60, O, false, false);
                 break;
             case "People" when loose:
                 CityLifeLink.PersonFalls(O);
-                ScoreInGame += 50; ShowScore();
-                FloatUp(50, O);
+                ScoreInGame += points; ShowScore();
+                FloatUp(points, O);
                 Audio.PlayOneShot(Sound_Human);
                 Blood(O);
                 ForceObj(80, O, true, false);
                 Count_People++;
                 CountAgainst(Count_People, task?.Count_People ?? 0, task?.TickObj_People);
                 break;
-            case "dessertObjects" when loose: Small(O, 10, 50); break;
+            case "dessertObjects" when loose: Small(O, points, 50); break;
             case "Stag":
-                Count_Stag++; ScoreInGame += 50; Animal(O);
+                Count_Stag++; ScoreInGame += points; Animal(O);
                 CountAnimal(Count_Stag, task?.Count_Stag ?? 0, task?.TickObj_Stag);
-                FloatUp(50, O);
+                FloatUp(points, O);
                 ForceObj(50, O, false, false);
                 break;
-            case "Zebra": Beast(O, ref Count_Zebra, 50, task?.Count_Zebra ?? 0, task?.TickObj_Zebra); break;
-            case "Sheep": Beast(O, ref Count_Sheep, 50, task?.Count_Sheep ?? 0, task?.TickObj_Sheep); break;
-            case "DinoChild2": Beast(O, ref Count_Prasaaurolophs, 200, task?.Count_Prasaaurolophs ?? 0, task?.TickObj_Prasaaurolophs); break;
-            case "DinoChild1": Beast(O, ref Count_Apatosaurus, 150, task?.Count_Apatosaurus ?? 0, task?.TickObj_Apatosaurus); break;
+            case "Zebra": Beast(O, ref Count_Zebra, points, task?.Count_Zebra ?? 0, task?.TickObj_Zebra); break;
+            case "Sheep": Beast(O, ref Count_Sheep, points, task?.Count_Sheep ?? 0, task?.TickObj_Sheep); break;
+            case "DinoChild2": Beast(O, ref Count_Prasaaurolophs, points, task?.Count_Prasaaurolophs ?? 0, task?.TickObj_Prasaaurolophs); break;
+            case "DinoChild1": Beast(O, ref Count_Apatosaurus, points, task?.Count_Apatosaurus ?? 0, task?.TickObj_Apatosaurus); break;
             case "Bear":
                 O.Tag = "SecondHit";
-                Beast(O, ref Count_Bear, 150, task?.Count_Bear ?? 0, task?.TickObj_Bear);
+                Beast(O, ref Count_Bear, points, task?.Count_Bear ?? 0, task?.TickObj_Bear);
                 break;
-            case "Cow": Beast(O, ref Count_Cow, 100, task?.Count_Cow ?? 0, task?.TickObj_Cow); break;
+            case "Cow": Beast(O, ref Count_Cow, points, task?.Count_Cow ?? 0, task?.TickObj_Cow); break;
         }
         // An object already counted is pushed again once its body was taken away.
         if (O.Tag == "SecondHit" && !LevelBodies.HasBody(O)) ForceObj(60, O, false, false);

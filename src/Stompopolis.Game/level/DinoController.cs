@@ -65,7 +65,7 @@ public sealed class DinoController : Component
     // A damaged stored index, or one past the list, drives the first dinosaur instead of failing.
     private int ChosenDino()
     {
-        var wanted = StompopolisGame.Options.Dino ?? Progress.SelectedDinoClamped(Prefs);
+        var wanted = Platform.GameOptions.Of(Engine).Dino ?? Progress.SelectedDinoClamped(Prefs);
         if (wanted >= 0 && wanted < Progress.DinoCount && wanted < Math.Max(1, MyDino.Length)) return wanted;
         Log.Warning($"dinosaur {wanted} does not exist; driving dinosaur 0");
         return 0;

@@ -32,16 +32,3 @@ public interface IAnimCountTarget
     /// <summary>Sets an integer parameter.</summary>
     void SetInteger(string name, int value);
 }
-
-/// <summary>The dinosaur's bark.</summary>
-public sealed class DinoSoundController : Component
-{
-    public string barkSnd = "roar";
-
-    public void barkSound() => Audio.PlayOneShot(barkSnd);
-}
-
-/// <summary>A further collider of the dinosaur; its hits count in the one accounting of the dinosaur's body.</summary>
-public sealed class DinoObjCollider : DinoCollider
-{
-}

@@ -3,8 +3,8 @@ using Stompopolis.Engine;
 using Stompopolis.Engine.Rendering;
 using Stompopolis.Engine.Tweens;
 using Stompopolis.Engine.UI;
-using Stompopolis.Game.Content;
 using Stompopolis.Game.FrontEnd;
+using Stompopolis.Game.Ports;
 using Stompopolis.Game.State;
 
 namespace Stompopolis.Game.Level;
@@ -46,7 +46,7 @@ public sealed class GamePlayScript : Component
     public void MissonMode()
     {
         Log.Debug("Game In Misson Mode");
-        if (Scenes.ActiveName == GameScenes.GamePlay && Prefs.GetInt(MyGameprefs.GameTheme) == 1)
+        if (Scenes.ActiveName == SceneNames.GamePlay && Prefs.GetInt(MyGameprefs.GameTheme) == 1)
         {
             NewPrelevelTask?.SetActive(true);
             (TaskObj?.GetComponent<CityTaskScript>() ?? CityTaskScript.myScript)?.TaskIn();
@@ -58,7 +58,7 @@ public sealed class GamePlayScript : Component
         var sprites = LevelMissionpage.mee?.MyLevelMissionSprite;
         for (var k = 0; k < 4 && k < MissionsObj_ui.Length; k++)
         {
-            var text = MenuScript.TaskTextt[k] ?? "";
+            var text = LevelHandOff.MissionLines[k] ?? "";
             Log.Debug("-- Textt  " + text);
             var row = DinoCollider.Alive(MissionsObj_ui[k]);
             if (row == null) continue;
@@ -116,7 +116,7 @@ public sealed class GamePlayScript : Component
         {
             Clock.TimeScale = 1f;
             PlayArea.mYScript?.EndPause();
-            FrameworkLink.SetStartFrom(0);
+            Framework.Of(Engine).SetStartFrom(0);
             _obj.Parent?.SetActive(false);
             SmallMap();
         }

@@ -1,8 +1,7 @@
 using Stompopolis.Engine;
-using Stompopolis.Game.AdFramework;
 using Stompopolis.Engine.UI;
-using Stompopolis.Game.Content;
 using Stompopolis.Game.FrontEnd;
+using Stompopolis.Game.Ports;
 using Stompopolis.Game.State;
 
 namespace Stompopolis.Game.Level;
@@ -35,14 +34,14 @@ public sealed class PlayArea : Component
 
     protected override void OnFirstRun()
     {
-        FrameworkLink.LevelStart(Level);
-        FrameworkLink.RunPage(PageType.InGame, 1);
+        Framework.Of(Engine).LevelStart(Level);
+        Framework.Of(Engine).RunPage(PageType.InGame, 1, 0);
     }
 
     public void removeMissionOut()
     {
         Is_GameStarted = true;
-        if (Scenes.ActiveName == MenuScript.MainGameScene) CityTask()?.TaskOut();
+        if (Scenes.ActiveName == LevelHandOff.GameScene) CityTask()?.TaskOut();
     }
 
     private CityTaskScript? CityTask() => MissionsTask?.GetComponent<CityTaskScript>() ?? CityTaskScript.myScript;
@@ -52,7 +51,7 @@ public sealed class PlayArea : Component
     public void PauseClick()
     {
         PauseIn();
-        FrameworkLink.SetStartFrom(1);
+        Framework.Of(Engine).SetStartFrom(1);
         Invoke(nameof(TimeOff), 1f);
     }
 
@@ -79,16 +78,16 @@ public sealed class PlayArea : Component
     public void RetryLevel()
     {
         Clock.TimeScale = 1f;
-        Loading_RS.levelName = Scenes.ActiveName;
-        Scenes.Load(GameScenes.Loading);
+        LevelHandOff.SceneToLoad = Scenes.ActiveName;
+        Scenes.Load(SceneNames.Loading);
     }
 
     public void HomePage()
     {
         Clock.TimeScale = 1f;
-        MenuScript.ComingForLevels = true;
-        Loading_RS.levelName = GameScenes.Menu;
-        Scenes.Load(GameScenes.Loading);
+        LevelHandOff.OpenLevelsOnReturn = true;
+        LevelHandOff.SceneToLoad = SceneNames.Menu;
+        Scenes.Load(SceneNames.Loading);
     }
 
     public void MoreGamesShow() { }
@@ -111,9 +110,9 @@ public sealed class PlayArea : Component
     public void LevelUpPopup()
     {
         Audio.PlayOneShot(Sound_LevelComp2);
-        FrameworkLink.SetStartFrom(0);
-        FrameworkLink.LevelComplete(Level);
-        FrameworkLink.RunAction(Actiontype.Lvl_Win, Level);
+        Framework.Of(Engine).SetStartFrom(0);
+        Framework.Of(Engine).LevelComplete(Level);
+        Framework.Of(Engine).RunAction(Actiontype.Lvl_Win, Level, 0);
         Invoke(nameof(showComplete), 0.3f);
     }
 
@@ -123,17 +122,17 @@ public sealed class PlayArea : Component
         CheckUnLocks();
         // The reward and the unlock are stored: a good moment for the copy a damaged store comes back from.
         Prefs.KeepLastGood();
-        FrameworkLink.RunPage(PageType.LCPage, Level);
+        Framework.Of(Engine).RunPage(PageType.LCPage, Level, 0);
     }
 
     public void CheckUnLocks()
     {
-        if (Scenes.ActiveName != MenuScript.MainGameScene) return;
+        if (Scenes.ActiveName != LevelHandOff.GameScene) return;
         var played = CityTask()?.CurrentLevel ?? Level;
         Log.Debug(played + " level data ------------------ " + Progress.UnlockedLevel(Prefs));
         if (Progress.ApplyUnlockRule(Prefs, played))
         {
-            MenuScript.playedLevell = played;
+            LevelHandOff.UnlockedByPlay = played;
             Log.Debug("!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!! " + played + "--------------------" + Progress.UnlockedLevel(Prefs));
         }
     }
@@ -164,15 +163,15 @@ public sealed class PlayArea : Component
         _failRun = true;
         Audio.PlayOneShot(Sound_LevelFail2);
         PopUpLevelFail?.Parent?.SetActive(false);
-        FrameworkLink.RunAction(Actiontype.Lvl_Fail, Level);
+        Framework.Of(Engine).RunAction(Actiontype.Lvl_Fail, Level, 0);
         Invoke(nameof(Enable_LF), 0.3f);
     }
 
     public void Enable_LF()
     {
         LevelFailPage?.SetActive(true);
-        FrameworkLink.SetStartFrom(0);
-        FrameworkLink.LevelFail(Level);
-        FrameworkLink.RunPage(PageType.LFPage, Level);
+        Framework.Of(Engine).SetStartFrom(0);
+        Framework.Of(Engine).LevelFail(Level);
+        Framework.Of(Engine).RunPage(PageType.LFPage, Level, 0);
     }
 }

@@ -2,7 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using Stompopolis.Engine;
 using Stompopolis.Engine.Web;
-using Stompopolis.Game.AdFramework;
+using Stompopolis.Game.Ports;
 
 namespace Stompopolis.Game.Platform;
 
@@ -109,22 +109,6 @@ public sealed partial class GameSettings
             log?.Warning($"{path} cannot be read ({e.Message}); built-in settings used");
             return new GameSettings();
         }
-    }
-
-    /// <summary>Puts the values "set on the scene object" onto the manager.</summary>
-    public void ApplyTo(AdManager m)
-    {
-        m.m_publisher = m_publisher;
-        m.Game_Category = Game_Category;
-        m.b_IslandScape = b_IslandScape;
-        m.AllCommonUrl = EffectiveAllCommonUrl();
-        foreach (var p in Enum.GetValues<e_publisher>()) m.PublisherBaseUrls[p] = EffectivePublisherBase(p);
-        m.menuAdDelay = menuAdDelay;
-        m.WelcomeGiftReward = WelcomeGiftReward;
-        m.RewardToWatchAnotherVideo = RewardToWatchAnotherVideo;
-        m.OfflineBonus_Hour = OfflineBonus_Hour;
-        m.DailyBonus = DailyBonus;
-        m.KeepLogOn = KeepLogOn;
     }
 
     private static readonly JsonSerializerOptions JsonOptions = new()

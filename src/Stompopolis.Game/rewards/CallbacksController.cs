@@ -1,7 +1,6 @@
-using System.Globalization;
 using Stompopolis.Engine;
-using Stompopolis.Engine.UI;
 using Stompopolis.Game.AdFramework;
+using Stompopolis.Game.Ports;
 using Stompopolis.Game.State;
 
 namespace Stompopolis.Game.Rewards;
@@ -20,7 +19,10 @@ public sealed partial class CallbacksController : Component
     {
         instance = this;
         // The manager's social follow buttons pay through the delayed credit, started on the manager.
-        PromoHooks.AddCoinsWithDelay = (m, seconds, coins, why) => m.StartRoutine(m.AddCoinsWithDelay(seconds, coins, why));
+        Framework.Of(Engine).DelayedCoinCredit = (seconds, coins, why) =>
+        {
+            if (AdManager.instance is { } m) m.StartRoutine(m.AddCoinsWithDelay(seconds, coins, why));
+        };
     }
 
     protected override void OnDestroyed()
@@ -38,15 +40,5 @@ public sealed partial class CallbacksController : Component
     public void AddCoinsCallBack(int addedcoins) => Credit(Engine, addedcoins);
 
     /// <summary>The credit itself, usable before the controller exists (a test or a tool).</summary>
-    internal static void Credit(GameEngine engine, int addedcoins)
-    {
-        if (addedcoins <= 0) return;
-        var balance = Wallet.Credit(engine.Prefs, addedcoins);
-        var text = balance.ToString(CultureInfo.InvariantCulture);
-        foreach (var o in engine.FindAll(Wallet.CounterName))
-        {
-            if (o.GetComponent<Text>() is { } t) t.Value = text;
-            engine.Log.Debug("------------ Coins __________________" + text);
-        }
-    }
+    internal static void Credit(GameEngine engine, int addedcoins) => Wallet.CreditReward(engine, addedcoins);
 }

@@ -1,4 +1,5 @@
 using Stompopolis.Engine;
+using Stompopolis.Game.Ports;
 
 namespace Stompopolis.Game.Rewards;
 
@@ -29,10 +30,10 @@ public abstract class CoinGiftPage : Component
     /// <summary>Asks for the doubling video.</summary>
     protected void ClaimDoubled()
     {
-        FrameworkLink.ShowRewardVideo(Log, rewarded =>
+        Framework.Of(Engine).ShowRewardVideo(Log, rewarded =>
         {
             // A failed or skipped video still pays the single amount.
-            if (rewarded && !_claimed) Offered = FrameworkLink.Doubled(Offered);
+            if (rewarded && !_claimed) Offered = CoinPay.Doubled(Offered);
             ClaimAmount(Offered);
         });
     }
@@ -41,13 +42,13 @@ public abstract class CoinGiftPage : Component
     {
         if (_claimed) return;
         _claimed = true;
-        var paid = FrameworkLink.Pay(GameObject.Engine, coins);
+        var paid = CoinPay.Pay(GameObject.Engine, coins);
         if (!IsDestroyed)
         {
             Burst?.SetActive(true);
             Invoke(nameof(Close), 1.5f);
         }
-        FrameworkLink.CoinsToast(paid);
+        Framework.Of(Engine).CoinsToast(paid);
     }
 
     public void Close() => GameObject.SetActive(false);

@@ -4,6 +4,7 @@ using Stompopolis.Engine;
 using Stompopolis.Engine.Tweens;
 using Stompopolis.Engine.UI;
 using Stompopolis.Game.AdFramework;
+using Stompopolis.Game.Ports;
 using Stompopolis.Game.UI;
 
 namespace Stompopolis.Game.Rewards;
@@ -74,19 +75,19 @@ public sealed class CoinsAddedPopUp : Component
     {
         if (_claimed) return;
         _claimed = true;
-        FrameworkLink.CoinsToast(FrameworkLink.Pay(Engine, gotCoins));
+        Framework.Of(Engine).CoinsToast(CoinPay.Pay(Engine, gotCoins));
         Close();
     }
 
     public void Claim2XBtnClick()
     {
         var engine = Engine;
-        FrameworkLink.ShowRewardVideo(Log, rewarded =>
+        Framework.Of(Engine).ShowRewardVideo(Log, rewarded =>
         {
             if (!rewarded || _claimed) return;
             _claimed = true;
-            var doubled = FrameworkLink.Doubled(gotCoins);
-            FrameworkLink.CoinsToast(FrameworkLink.Pay(engine, doubled));
+            var doubled = CoinPay.Doubled(gotCoins);
+            Framework.Of(Engine).CoinsToast(CoinPay.Pay(engine, doubled));
             if (!IsDestroyed) Invoke(nameof(Close), 0.5f);
         });
     }

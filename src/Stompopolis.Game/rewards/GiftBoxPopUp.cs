@@ -1,5 +1,6 @@
 using Stompopolis.Engine;
 using Stompopolis.Game.AdFramework;
+using Stompopolis.Game.Ports;
 using Stompopolis.Game.UI;
 
 namespace Stompopolis.Game.Rewards;
@@ -18,14 +19,14 @@ public sealed class GiftBoxPopUp : Component
     protected override void OnCreated()
     {
         instance = this;
-        FrameworkPopUps.GiftBoxPopUp = Open;
+        Framework.Of(Engine).SetOpener(FrameworkPage.GiftBoxPopUp, Open);
         GameObject.SetActive(false);
     }
 
     protected override void OnDestroyed()
     {
         if (instance == this) instance = null;
-        if (FrameworkPopUps.GiftBoxPopUp == Open) FrameworkPopUps.GiftBoxPopUp = null;
+        if (Framework.Of(Engine).Opener(FrameworkPage.GiftBoxPopUp) == Open) Framework.Of(Engine).SetOpener(FrameworkPage.GiftBoxPopUp, null);
     }
 
     public void Open()
@@ -39,7 +40,7 @@ public sealed class GiftBoxPopUp : Component
     public void ContinueBtnClick()
     {
         var engine = Engine;
-        FrameworkLink.ShowRewardVideo(Log, rewarded =>
+        Framework.Of(Engine).ShowRewardVideo(Log, rewarded =>
         {
             if (!rewarded) return;
             engine.Log.Debug("------ GiftBox Watched video successfully");
@@ -57,7 +58,7 @@ public sealed class GiftBoxPopUp : Component
             {
                 // The player watched the video: without the pop-up in this scene, pay the single amount at once.
                 engine.Log.Warning("coin reward pop-up not present; paying the gift directly");
-                FrameworkLink.CoinsToast(FrameworkLink.Pay(engine, coins));
+                Framework.Of(Engine).CoinsToast(CoinPay.Pay(engine, coins));
             }
         });
     }

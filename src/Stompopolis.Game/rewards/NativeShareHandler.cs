@@ -1,6 +1,7 @@
 using Stompopolis.Engine;
 using Stompopolis.Game.AdFramework;
 using Stompopolis.Game.Platform;
+using Stompopolis.Game.Ports;
 
 namespace Stompopolis.Game.Rewards;
 
@@ -19,13 +20,13 @@ public sealed class NativeShareHandler : Component
     protected override void OnCreated()
     {
         Instance = this;
-        PromoHooks.NativeShareLink = NativeShareLink;
+        Framework.Of(Engine).SetOpener(FrameworkPage.NativeShareLink, NativeShareLink);
     }
 
     protected override void OnDestroyed()
     {
         if (Instance == this) Instance = null;
-        if (PromoHooks.NativeShareLink == NativeShareLink) PromoHooks.NativeShareLink = null;
+        if (Framework.Of(Engine).Opener(FrameworkPage.NativeShareLink) == NativeShareLink) Framework.Of(Engine).SetOpener(FrameworkPage.NativeShareLink, null);
     }
 
     public void NativeShareLink() => appUrl = Build(Engine) ?? appUrl;

@@ -1,6 +1,7 @@
 using Stompopolis.Engine;
 using Stompopolis.Game.AdFramework;
 using Stompopolis.Game.Platform;
+using Stompopolis.Game.State;
 
 namespace Stompopolis.Game.Rewards;
 
@@ -33,10 +34,10 @@ public sealed class NotificationHandler : Component
         var due = Scheduler.TakeDue();
         if (due.Count > 0) DueReminder = due[^1].Message.Trim();
 
-        if (Prefs.GetInt("Stopnotification", 0) == 1) Prefs.SetInt("Notificationtimerindex", 0);
+        if (Prefs.GetInt(MyGameprefs.Stopnotification, 0) == 1) Prefs.SetInt(MyGameprefs.Notificationtimerindex, 0);
         Scheduler.CancelAllNotifications();
         // One reminder per message, each with the delay at its own place, starting at the stored position.
-        var start = Prefs.GetInt("Notificationtimerindex", 0);
+        var start = Prefs.GetInt(MyGameprefs.Notificationtimerindex, 0);
         for (var i = 0; i < Allnotificaiontexts.Length; i++)
         {
             var index = start + i;

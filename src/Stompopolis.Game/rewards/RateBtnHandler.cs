@@ -1,6 +1,8 @@
 using Stompopolis.Engine;
 using Stompopolis.Engine.UI;
 using Stompopolis.Game.AdFramework;
+using Stompopolis.Game.Ports;
+using Stompopolis.Game.State;
 
 namespace Stompopolis.Game.Rewards;
 
@@ -17,7 +19,7 @@ public sealed class RateBtnHandler : Component
     {
         _button = GetComponent<Button>();
         if (_button == null) return;
-        if (Prefs.GetString("IsRated", "false") == "true")
+        if (Prefs.GetString(MyGameprefs.IsRated, "false") == "true")
         {
             _button.Interactable = false;
             return;
@@ -29,7 +31,7 @@ public sealed class RateBtnHandler : Component
     public void RateClicked()
     {
         if (AdManager.instance is { } m) m.ShowRatePopUp();
-        else FrameworkPopUps.Open(FrameworkPopUps.RatePage, "rating page", Log);
+        else AdFrameworkPort.Open(Framework.Of(Engine).Opener(FrameworkPage.RatePage), "rating page", Log);
     }
 
     public void SuccessCallBack()

@@ -1,6 +1,8 @@
 using Stompopolis.Engine;
 using Stompopolis.Game.AdFramework;
 using Stompopolis.Game.Platform;
+using Stompopolis.Game.Ports;
+using Stompopolis.Game.State;
 using Stompopolis.Game.UI;
 
 namespace Stompopolis.Game.Rewards;
@@ -31,14 +33,14 @@ public sealed class RatePage : Component
     protected override void OnCreated()
     {
         instance = this;
-        FrameworkPopUps.RatePage = Open;
+        Framework.Of(Engine).SetOpener(FrameworkPage.RatePage, Open);
         GameObject.SetActive(false);
     }
 
     protected override void OnDestroyed()
     {
         if (instance == this) instance = null;
-        if (FrameworkPopUps.RatePage == Open) FrameworkPopUps.RatePage = null;
+        if (Framework.Of(Engine).Opener(FrameworkPage.RatePage) == Open) Framework.Of(Engine).SetOpener(FrameworkPage.RatePage, null);
     }
 
     public void Open()
@@ -64,7 +66,7 @@ public sealed class RatePage : Component
 
     public void RateClick()
     {
-        Prefs.SetString("IsRated", "true");
+        Prefs.SetString(MyGameprefs.IsRated, "true");
         var link = StoreLinks.DetailsPage(App.ApplicationId, out var error);
         if (link == null) Log.Warning("store page not opened: " + error);
         else if (!App.OpenUrl(link)) Log.Warning("store page could not be opened: " + link);
@@ -73,7 +75,7 @@ public sealed class RatePage : Component
 
     public void ThankYouClick()
     {
-        Prefs.SetString("IsRated", "true");
+        Prefs.SetString(MyGameprefs.IsRated, "true");
         Rated();
     }
 

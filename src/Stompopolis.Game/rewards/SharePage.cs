@@ -1,5 +1,7 @@
 using Stompopolis.Engine;
 using Stompopolis.Game.AdFramework;
+using Stompopolis.Game.Ports;
+using Stompopolis.Game.State;
 using Stompopolis.Game.UI;
 
 namespace Stompopolis.Game.Rewards;
@@ -18,14 +20,14 @@ public sealed class SharePage : Component
     protected override void OnCreated()
     {
         instance = this;
-        FrameworkPopUps.SharePage = Open;
+        Framework.Of(Engine).SetOpener(FrameworkPage.SharePage, Open);
         GameObject.SetActive(false);
     }
 
     protected override void OnDestroyed()
     {
         if (instance == this) instance = null;
-        if (FrameworkPopUps.SharePage == Open) FrameworkPopUps.SharePage = null;
+        if (Framework.Of(Engine).Opener(FrameworkPage.SharePage) == Open) Framework.Of(Engine).SetOpener(FrameworkPage.SharePage, null);
     }
 
     public void Open()
@@ -39,7 +41,7 @@ public sealed class SharePage : Component
 
     public void ShareClick()
     {
-        Prefs.SetString("IsFBShared", "true");
+        Prefs.SetString(MyGameprefs.IsFBShared, "true");
         NativeShareHandler.Share(Engine);
         Close();
     }

@@ -2,6 +2,8 @@ using System.Globalization;
 using Stompopolis.Engine;
 using Stompopolis.Engine.UI;
 using Stompopolis.Game.AdFramework;
+using Stompopolis.Game.Ports;
+using Stompopolis.Game.State;
 
 namespace Stompopolis.Game.Rewards;
 
@@ -36,15 +38,15 @@ public sealed class SocialBtnsController : Component
     protected override void OnCreated()
     {
         instance = this;
-        PromoHooks.ShowSocialBtns = Open;
-        PromoHooks.HideSocialBtns = Close;
+        Framework.Of(Engine).SetOpener(FrameworkPage.ShowSocialBtns, Open);
+        Framework.Of(Engine).SetOpener(FrameworkPage.HideSocialBtns, Close);
     }
 
     protected override void OnDestroyed()
     {
         if (instance == this) instance = null;
-        if (PromoHooks.ShowSocialBtns == Open) PromoHooks.ShowSocialBtns = null;
-        if (PromoHooks.HideSocialBtns == Close) PromoHooks.HideSocialBtns = null;
+        if (Framework.Of(Engine).Opener(FrameworkPage.ShowSocialBtns) == Open) Framework.Of(Engine).SetOpener(FrameworkPage.ShowSocialBtns, null);
+        if (Framework.Of(Engine).Opener(FrameworkPage.HideSocialBtns) == Close) Framework.Of(Engine).SetOpener(FrameworkPage.HideSocialBtns, null);
     }
 
     // Showing the slot serves one turn, whether it was shown by Open or by its parent page.
@@ -69,7 +71,7 @@ public sealed class SocialBtnsController : Component
         SetText(YoutubeCoinsTxt, YoutubeRewardCoins);
         SetText(TwitterCoinsTxt, TwitterRewardCoins);
         SetText(InstagramCoinsTxt, InstagramRewardCoins);
-        BtnType = Prefs.GetInt("ScocialBtnType", 0);
+        BtnType = Prefs.GetInt(MyGameprefs.ScocialBtnType, 0);
         hideAllBtns();
         GetBtnDisplay();
     }
@@ -94,15 +96,15 @@ public sealed class SocialBtnsController : Component
         // At most five turns: one that wraps a stored value out of range, then the four services.
         for (var turn = 0; turn < 5; turn++)
         {
-            BtnType = Prefs.GetInt("ScocialBtnType", 0);
+            BtnType = Prefs.GetInt(MyGameprefs.ScocialBtnType, 0);
             if (BtnType >= 0 && BtnType <= 3 && !Used(BtnType))
             {
                 Button(BtnType)?.SetActive(true);
                 IsFoundPossibility = true;
-                Prefs.SetInt("ScocialBtnType", BtnType + 1);
+                Prefs.SetInt(MyGameprefs.ScocialBtnType, BtnType + 1);
                 return;
             }
-            Prefs.SetInt("ScocialBtnType", BtnType + 1 > 3 || BtnType < 0 ? 0 : BtnType + 1);
+            Prefs.SetInt(MyGameprefs.ScocialBtnType, BtnType + 1 > 3 || BtnType < 0 ? 0 : BtnType + 1);
         }
     }
 

@@ -1,6 +1,7 @@
 using Stompopolis.Engine;
 using Stompopolis.Engine.UI;
 using Stompopolis.Game.AdFramework;
+using Stompopolis.Game.Ports;
 using Stompopolis.Game.UI;
 
 namespace Stompopolis.Game.Rewards;
@@ -19,6 +20,7 @@ public sealed class WelcomeGiftPage : Component
     protected override void OnCreated()
     {
         instance = this;
+        Engine.Services.Set(new WelcomeGiftGate(() => !IsDestroyed && GameObject.ActiveInHierarchy));
         GameObject.SetActive(false);
     }
 

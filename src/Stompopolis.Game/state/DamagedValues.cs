@@ -10,6 +10,9 @@ public static class DamagedValues
 {
     private static readonly HashSet<string> Reported = new(StringComparer.Ordinal);
 
+    // The reads come from rules that are handed only a store; the game that owns the store names its log here.
+    internal static Log? Log { get; set; }
+
     /// <summary>
     /// The integer under <paramref name="key"/> within <paramref name="min"/> to <paramref name="max"/>: an absent key
     /// reads <paramref name="min"/>; a value outside reads the nearest end when <paramref name="clamp"/>, else
@@ -22,9 +25,13 @@ public static class DamagedValues
         if (stored >= min && stored <= max) return stored;
         var read = clamp ? Math.Clamp(stored, min, max) : min;
         if (Reported.Add(key))
-            StompopolisGame.Current?.Log.Warning($"saved \"{key}\" is {stored}, outside {min} to {max}; read as {read}");
+            Log?.Warning($"saved \"{key}\" is {stored}, outside {min} to {max}; read as {read}");
         return read;
     }
 
-    internal static void ResetStatics() => Reported.Clear();
+    internal static void ResetStatics()
+    {
+        Reported.Clear();
+        Log = null;
+    }
 }

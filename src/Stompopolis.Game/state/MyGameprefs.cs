@@ -37,4 +37,24 @@ public static class MyGameprefs
     public static readonly string UnLckdLevels = "UnLckdLevelsH";
     public static readonly string LeftHandControls = "LeftHandControls";
     public static readonly string ShowControls = "ShowControls";
+
+    // Keys the framework, the reward pages and the upgrade shop keep. Names end in "_" where the key is a prefix
+    // followed by a number.
+    public static readonly string WatchVideo_ = "WatchVideo_";
+    public static readonly string Sportbike_ = "Sportbike_";
+    public static readonly string UpgradeSingleItemWatch = "UpgradeSingleItemWatch";
+    public static readonly string CurrentUpgradeIndex = "CurrentUpgradeIndex";
+    public static readonly string IsRated = "IsRated";
+    public static readonly string IsFBShared = "IsFBShared";
+    public static readonly string Stopnotification = "Stopnotification";
+    public static readonly string Notificationtimerindex = "Notificationtimerindex";
+    public static readonly string ScocialBtnType = "ScocialBtnType";
+    public static readonly string SessionCount = "SessionCount";
+    public static readonly string LastShownMGIndex = "LastShownMGIndex";
+    public static readonly string Version = "Version";
+    public static readonly string LCCount = "LCCount";
+    public static readonly string LFCount = "LFCount";
+
+    /// <summary>Prefix of the dinosaur lock keys: "dino" followed by 1 to 20.</summary>
+    public static readonly string DinoPrefix = "dino";
 }

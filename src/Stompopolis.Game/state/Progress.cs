@@ -31,16 +31,16 @@ public static class Progress
             if (!prefs.HasKey(key)) prefs.SetString(key, "false");
         // Older saves that have dino5 keep whatever they hold for 5 to 20, including absent keys (unlocked).
         if (!prefs.HasKey(MyGameprefs.UnLckDino5))
-            for (var i = 5; i <= 20; i++) prefs.SetString("dino" + i, "false");
+            for (var i = 5; i <= 20; i++) prefs.SetString(MyGameprefs.DinoPrefix + i, "false");
         SetIfAbsent(prefs, MyGameprefs.UnLckLevels1, 1);
         SetIfAbsent(prefs, MyGameprefs.UnLckLevels2, 1);
     }
 
     /// <summary>A dinosaur is locked exactly when its key holds "false"; an absent key counts as unlocked.</summary>
-    public static bool IsDinoLocked(IPreferenceStore prefs, int index) => prefs.GetString("dino" + index) == "false";
+    public static bool IsDinoLocked(IPreferenceStore prefs, int index) => prefs.GetString(MyGameprefs.DinoPrefix + index) == "false";
 
     /// <summary>Stores dinosaur <paramref name="index"/> as unlocked.</summary>
-    public static void UnlockDino(IPreferenceStore prefs, int index) => prefs.SetString("dino" + index, "true");
+    public static void UnlockDino(IPreferenceStore prefs, int index) => prefs.SetString(MyGameprefs.DinoPrefix + index, "true");
 
     /// <summary>
     /// Level start: stores the chosen level, capped at the highest unlocked one, and the city theme.
@@ -68,7 +68,14 @@ public static class Progress
     }
 
     /// <summary>The stored level being played, brought into 1 to 20 (a damaged value plays the nearest level).</summary>
-    public static int CurrentLevelClamped(IPreferenceStore prefs) => Math.Clamp(prefs.GetInt(MyGameprefs.Current1Level), 1, LevelCount);
+    public static int CurrentLevelClamped(IPreferenceStore prefs) => CurrentLevelClamped(prefs, out _);
+
+    /// <summary>The stored level being played, brought into 1 to 20; <paramref name="stored"/> is the raw value.</summary>
+    public static int CurrentLevelClamped(IPreferenceStore prefs, out int stored)
+    {
+        stored = prefs.GetInt(MyGameprefs.Current1Level);
+        return Math.Clamp(stored, 1, LevelCount);
+    }
 
     /// <summary>
     /// The highest unlocked level, 1 to 21 (21 once the last level is done). A damaged value reads the nearest of

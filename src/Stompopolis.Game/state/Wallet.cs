@@ -32,11 +32,46 @@ public static class Wallet
         return true;
     }
 
-    /// <summary>Sets the text of every active object named "coinns" to the balance.</summary>
-    public static void RefreshCounters(GameEngine engine)
+    /// <summary>Sets the text of every active object named "coinns" to the balance; returns how many it set.</summary>
+    public static int RefreshCounters(GameEngine engine)
     {
-        var text = Balance(engine.Prefs).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var n = 0;
         foreach (var o in engine.FindAll(CounterName))
-            if (o.GetComponent<Stompopolis.Engine.UI.Text>() is { } t) t.Value = text;
+        {
+            ShowBalance(engine, o);
+            n++;
+        }
+        return n;
+    }
+
+    /// <summary>Shows the balance of <paramref name="engine"/>'s wallet in one counter, as plain decimal digits.</summary>
+    public static void ShowBalance(GameEngine engine, GameObject counter)
+    {
+        if (counter.GetComponent<Stompopolis.Engine.UI.Text>() is { } t)
+            t.Value = Balance(engine.Prefs).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>
+    /// The reward credit (the coin credit's and the framework's): ignores amounts of 0 or less, otherwise credits and
+    /// refreshes every counter named "coinns", with one debug line per counter.
+    /// </summary>
+    public static void CreditReward(GameEngine engine, int coins)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        if (coins <= 0) return;
+        var text = CreditAndRefresh(engine, coins).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        foreach (var _ in engine.FindAll(CounterName)) engine.Log.Debug("------------ Coins __________________" + text);
+    }
+
+    /// <summary>
+    /// The one coin credit every payer uses: adds <paramref name="amount"/> (see <see cref="Credit"/>) and refreshes
+    /// every counter named "coinns". Returns the new balance.
+    /// </summary>
+    public static int CreditAndRefresh(GameEngine engine, int amount)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        var balance = Credit(engine.Prefs, amount);
+        RefreshCounters(engine);
+        return balance;
     }
 }

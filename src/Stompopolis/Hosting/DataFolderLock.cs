@@ -1,4 +1,4 @@
-namespace Stompopolis;
+namespace Stompopolis.Hosting;
 
 /// <summary>
 /// Keeps a second copy of the game off a data folder that is in use: "stompopolis.lock" holds the owner's

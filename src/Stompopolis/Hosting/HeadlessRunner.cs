@@ -1,6 +1,6 @@
 using Stompopolis.Engine;
 
-namespace Stompopolis;
+namespace Stompopolis.Hosting;
 
 /// <summary>Steps the game at a fixed 1/60 s frame as fast as the machine allows, without a window.</summary>
 public static class HeadlessRunner

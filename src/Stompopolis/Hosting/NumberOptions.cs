@@ -1,8 +1,7 @@
 using System.CommandLine;
-using System.CommandLine.Parsing;
 using System.Globalization;
 
-namespace Stompopolis;
+namespace Stompopolis.Hosting;
 
 /// <summary>Numeric command-line options whose parse errors speak the player's language, not the runtime's type names.</summary>
 internal static class NumberOptions

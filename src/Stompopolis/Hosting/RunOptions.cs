@@ -1,6 +1,6 @@
-using Stompopolis.Game;
+using Stompopolis.Game.Platform;
 
-namespace Stompopolis;
+namespace Stompopolis.Hosting;
 
 /// <summary>Everything the command line asked of this run.</summary>
 internal sealed class RunOptions

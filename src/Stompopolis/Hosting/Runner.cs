@@ -1,8 +1,8 @@
 using Stompopolis.Engine;
 using Stompopolis.Game;
-using Stompopolis.Game.Autopilot;
+using Pilot = Stompopolis.Autopilot.Autopilot;
 
-namespace Stompopolis;
+namespace Stompopolis.Hosting;
 
 /// <summary>Builds the game and hands it to the headless or the windowed host.</summary>
 internal static class Runner
@@ -45,24 +45,27 @@ internal static class Runner
         }
         using (engine)
         {
+            // The autopilot is a tool of this program, not of the game: attached here, before the first scene when it
+            // plays, after it when it only keeps the record for a report.
+            var pilot = run.Game.Autoplay || run.Game.Campaign ? Pilot.Attach(engine, run.Game.Autoplay, run.Game.Campaign) : null;
             StompopolisGame.Start(engine);
-            if (run.Report != null && Autopilot.Current == null) Autopilot.Attach(engine, drives: false, campaign: false);
+            if (run.Report != null && pilot == null) pilot = Pilot.Attach(engine, drives: false, campaign: false);
             int code;
             if (run.Game.Headless)
             {
                 HeadlessRunner.Run(engine, run.Seconds);
                 code = 0;
             }
-            else code = Desktop.DesktopHost.Run(engine, new Desktop.DesktopOptions { Seconds = run.Seconds, Screenshot = run.Screenshot, Windowed = run.Game.Windowed });
+            else code = DesktopHost.Run(engine, new DesktopOptions { Seconds = run.Seconds, Screenshot = run.Screenshot, Windowed = run.Game.Windowed });
             StompopolisGame.Stop(engine);
-            return WriteReport(run, code);
+            return WriteReport(run, pilot, code);
         }
     }
 
     // The report is written however the run ended, so a run cut short by --seconds still says how far it got.
-    private static int WriteReport(RunOptions run, int code)
+    private static int WriteReport(RunOptions run, Pilot? pilot, int code)
     {
-        if (run.Report is not { } path || Autopilot.Current is not { } pilot) return code;
+        if (run.Report is not { } path || pilot == null) return code;
         var report = pilot.FinishReport();
         try
         {

@@ -1,11 +1,12 @@
 using Stompopolis.Engine;
+using Stompopolis.Engine.Tweens;
 
 namespace Stompopolis.Engine.Tests.Behavior;
 
 public class FrameOrderTests
 {
     [Fact]
-    public void OneFrame_RunsPostedWork_PhysicsSteps_Frames_ScheduledCalls_AfterFrames_InThatOrder()
+    public void OneFrame_RunsPostedWork_PhysicsSteps_Frames_ScheduledCalls_Tweens_AfterFrames_InThatOrder()
     {
         using var t = new TestEngine();
         var journal = new List<string>();
@@ -13,12 +14,13 @@ public class FrameOrderTests
         t.Step();
         journal.Clear();
         probe.Invoke(nameof(OrderProbe.Scheduled), 0f);
+        t.Engine.Tweens.ValueTo(probe.GameObject, 0f, 1f, new TweenOptions { Time = 10f, OnUpdate = _ => journal.Add("tween") });
         t.Engine.MainThread.Post(() => journal.Add("posted"));
         // 0.05 s of game time holds at least two whole physics steps of 0.02 s.
         t.Engine.Step(0.05f);
         Assert.True(journal.Count(j => j == "physics") >= 2);
         var phases = journal.Where((j, i) => i == 0 || journal[i - 1] != j).ToArray();
-        Assert.Equal(new[] { "posted", "physics", "frame", "scheduled", "afterframe" }, phases);
+        Assert.Equal(new[] { "posted", "physics", "frame", "scheduled", "tween", "afterframe" }, phases);
     }
 
     [Fact]

@@ -184,4 +184,23 @@ public sealed class PhysicsTests
         }
         Assert.Equal(Run(), Run());
     }
+
+    [Fact]
+    public void TouchesOfOneStep_ArriveInCreationOrder_WhateverTheObjectHashes()
+    {
+        List<GameObject> Run(int hashesTakenBefore)
+        {
+            using var t = new TestEngine();
+            // Identity hashes handed out earlier on this thread shift those of the bodies made next; the library
+            // orders its own sets by them, the game must not see that.
+            for (var i = 0; i < hashesTakenBefore; i++) _ = new object().GetHashCode();
+            var ground = Ground(t);
+            var crates = Enumerable.Range(0, 12).Select(i => Crate(t, new Vector3(i % 4 * 2f, 1f, i / 4 * 2f))).ToList();
+            t.StepSeconds(1f);
+            var seen = ground.GetComponent<ContactLog>()!.Others;
+            Assert.Equal(crates, seen);
+            return seen;
+        }
+        foreach (var n in new[] { 0, 1, 7, 100 }) Run(n);
+    }
 }

@@ -3,6 +3,7 @@ using Stompopolis.Engine.Rendering;
 using Stompopolis.Game.AdFramework;
 using Stompopolis.Game.Platform;
 using Stompopolis.Game.Tests.Harness;
+using Stompopolis.Testing;
 
 namespace Stompopolis.Game.Tests.AdFramework;
 
@@ -10,7 +11,7 @@ namespace Stompopolis.Game.Tests.AdFramework;
 /// The real game opened on the advertisement test menu, with the desktop network scripted: no latency, every
 /// load filled unless a test says otherwise, a short video.
 /// </summary>
-internal sealed class AdBed : IDisposable
+internal sealed class AdBed : StepBed
 {
     public AdBed(Action<AdSettings>? settings = null, string? dataDir = null)
     {
@@ -41,7 +42,7 @@ internal sealed class AdBed : IDisposable
 
     public GameHarness H { get; }
     public SimulatedAdNetwork Net { get; private set; } = null!;
-    public GameEngine Engine => H.Engine;
+    public override GameEngine Engine => H.Engine;
     public AdManager M => AdManager.instance!;
     public AdController C => AdController.Instance!;
     public Ad_Configs Config => M.M_Ad_Configs;
@@ -80,7 +81,7 @@ internal sealed class AdBed : IDisposable
         return Engine.Textures.Add(png, prefix, out _)!;
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
         Net?.Dispose();
         H.Dispose();

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Stompopolis.Engine;
 using Stompopolis.Game.AdFramework;
+using Stompopolis.Game.Content.Framework;
 using Stompopolis.Game.Platform;
 
 namespace Stompopolis.Game.Tests.AdFramework;

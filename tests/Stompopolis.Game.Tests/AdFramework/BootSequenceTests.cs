@@ -1,4 +1,5 @@
 using Stompopolis.Game.AdFramework;
+using Stompopolis.Game.Ports;
 
 namespace Stompopolis.Game.Tests.AdFramework;
 

@@ -1,4 +1,5 @@
 using Stompopolis.Game.AdFramework;
+using Stompopolis.Game.Ports;
 
 namespace Stompopolis.Game.Tests.AdFramework;
 
@@ -35,10 +36,11 @@ public sealed class DispatchTests : IDisposable
         AdController.Instance = null;
         _ads = _bed.Engine.CreateObject("RecordingAds").AddComponent<RecordingAdController>();
         _menuAd = _bed.Engine.CreateObject("RecordingMenuAd").AddComponent<RecordingMenuAdPage>();
-        FrameworkPopUps.RatePage = () => _popUps.Add("rate");
-        FrameworkPopUps.SharePage = () => _popUps.Add("share");
-        FrameworkPopUps.GiftBoxPopUp = () => _popUps.Add("gift");
-        FrameworkPopUps.WatchToUnlockPopUp = () => _popUps.Add("watch");
+        var port = Framework.Of(_bed.Engine);
+        port.SetOpener(FrameworkPage.RatePage, () => _popUps.Add("rate"));
+        port.SetOpener(FrameworkPage.SharePage, () => _popUps.Add("share"));
+        port.SetOpener(FrameworkPage.GiftBoxPopUp, () => _popUps.Add("gift"));
+        port.SetOpener(FrameworkPage.WatchToUnlockPopUp, () => _popUps.Add("watch"));
         _bed.Settle();
         _ads.Calls.Clear();
     }

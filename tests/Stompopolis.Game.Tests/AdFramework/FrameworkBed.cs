@@ -6,6 +6,7 @@ using Stompopolis.Engine.Rendering;
 using Stompopolis.Game.AdFramework;
 using Stompopolis.Game.Content;
 using Stompopolis.Game.Platform;
+using Stompopolis.Game.Ports;
 using Stompopolis.Testing;
 
 namespace Stompopolis.Game.Tests.AdFramework;
@@ -15,9 +16,8 @@ namespace Stompopolis.Game.Tests.AdFramework;
 /// HTTP server for the configuration files. Game time stands still while a transfer is on its way, so results
 /// do not depend on how fast the machine answers.
 /// </summary>
-internal sealed class FrameworkBed : IDisposable
+internal sealed class FrameworkBed : StepBed
 {
-    public const float Frame = 1f / 60f;
     private readonly string _dir;
     private readonly bool _ownsDir;
 
@@ -46,13 +46,13 @@ internal sealed class FrameworkBed : IDisposable
         Engine.Scenes.Register(GameScenes.Menu, s => s.CreateObject("MenuStandIn"));
         Engine.Scenes.Register(GameScenes.Loading, s => s.CreateObject("LoadingStandIn"));
         Engine.Scenes.Load(GameScenes.Boot);
-        Engine.Step(Frame); // the boot scene is built and its objects are created
+        Step(); // the boot scene is built and its objects are created
     }
 
     private readonly bool _ownsServer;
 
     public TinyHttpServer Server { get; }
-    public GameEngine Engine { get; }
+    public override GameEngine Engine { get; }
     public Log Log { get; }
     public bool Online { get; set; }
     public AdManager M => AdManager.instance ?? throw new InvalidOperationException("no manager");
@@ -61,28 +61,15 @@ internal sealed class FrameworkBed : IDisposable
     public string Scene => Engine.Scenes.ActiveName;
     public float Time => Engine.Clock.Time;
 
-    public void Step(int frames = 1)
+    // A frame waits for a transfer on its way, so results do not depend on how fast the machine answers.
+    protected override void OneFrame()
     {
-        for (var i = 0; i < frames; i++)
-        {
-            var sw = Stopwatch.StartNew();
-            while (Engine.Web.InFlight > 0 && Engine.MainThread.Pending == 0 && sw.Elapsed < TimeSpan.FromSeconds(5)) Thread.Sleep(1);
-            Engine.Step(Frame);
-        }
+        var sw = Stopwatch.StartNew();
+        while (Engine.Web.InFlight > 0 && Engine.MainThread.Pending == 0 && sw.Elapsed < TimeSpan.FromSeconds(5)) Thread.Sleep(1);
+        Engine.Step(FrameTime);
     }
 
-    public void StepSeconds(float seconds) => Step((int)MathF.Round(seconds / Frame));
-
-    /// <summary>Steps until <paramref name="condition"/> holds; fails after <paramref name="maxFrames"/>.</summary>
-    public void Until(Func<bool> condition, int maxFrames = 600, string what = "condition")
-    {
-        for (var i = 0; i < maxFrames; i++)
-        {
-            if (condition()) return;
-            Step();
-        }
-        Assert.Fail($"not reached within {maxFrames} frames: {what}");
-    }
+    public void StepSeconds(float seconds) => Seconds(seconds);
 
     /// <summary>Steps until no transfer has been running for a few frames (every chain of downloads ended).</summary>
     public void Settle()
@@ -107,7 +94,7 @@ internal sealed class FrameworkBed : IDisposable
     public void ServePromotion(string xml, GameCategory category = GameCategory.Action) =>
         Server.ServeText($"/pub/PromotionXmls/{category}.xml", xml);
 
-    public void Dispose()
+    public override void Dispose()
     {
         Engine.Dispose();
         if (_ownsServer) Server.Dispose();

@@ -1,5 +1,6 @@
 using Stompopolis.Game.AdFramework;
 using Stompopolis.Game.Platform;
+using Stompopolis.Game.Ports;
 
 namespace Stompopolis.Game.Tests.AdFramework;
 

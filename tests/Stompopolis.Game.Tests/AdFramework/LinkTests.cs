@@ -1,6 +1,7 @@
 using Stompopolis.Engine;
 using Stompopolis.Game.AdFramework;
 using Stompopolis.Game.Platform;
+using Stompopolis.Game.Ports;
 
 namespace Stompopolis.Game.Tests.AdFramework;
 
@@ -60,7 +61,7 @@ public class LinkTests
         var opened = new List<string>();
         bed.Engine.App.LinkOpener = u => { opened.Add(u); return true; };
         var credits = new List<(float, int, RewardDescType)>();
-        PromoHooks.AddCoinsWithDelay = (_, s, c, why) => credits.Add((s, c, why));
+        Framework.Of(bed.Engine).DelayedCoinCredit = (s, c, why) => credits.Add((s, c, why));
         Action<int> press = which switch
         {
             "YouTube" => bed.M.YoutubeSubscribe,

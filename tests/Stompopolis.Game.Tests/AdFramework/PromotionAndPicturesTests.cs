@@ -1,6 +1,7 @@
 using System.Xml.Linq;
 using Stompopolis.Engine.UI;
 using Stompopolis.Game.AdFramework;
+using Stompopolis.Game.Ports;
 
 namespace Stompopolis.Game.Tests.AdFramework;
 

@@ -65,12 +65,12 @@ public class RewardedButtonsTests
                 h.OpenMenu();
                 return (() => h.Press("WatchVideo"), Coins, 500);
             case "Dino video unlock":
-            {
-                h.OpenMenu().Tap("MenuPlay");
-                var n = Array.FindIndex(UpgardePage.mee!.WatchVideoCount, v => v >= 2);
-                while (UpgardePage.mee.DinoCount < n) h.Tap("NextDino");
-                return (() => h.Press("DinoBuy"), () => int.Parse(h.Text("DinoPrice").Split('/')[0]), 1);
-            }
+                {
+                    h.OpenMenu().Tap("MenuPlay");
+                    var n = Array.FindIndex(UpgardePage.mee!.WatchVideoCount, v => v >= 2);
+                    while (UpgardePage.mee.DinoCount < n) h.Tap("NextDino");
+                    return (() => h.Press("DinoBuy"), () => int.Parse(h.Text("DinoPrice").Split('/')[0]), 1);
+                }
             case "Complete WatchVideo":
             case "Complete 2X":
                 h.OpenLevel(4).Play();

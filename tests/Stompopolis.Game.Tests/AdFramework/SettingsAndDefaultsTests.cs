@@ -1,5 +1,6 @@
 using Stompopolis.Game.AdFramework;
 using Stompopolis.Game.Platform;
+using Stompopolis.Game.Ports;
 using Stompopolis.Game.Tests.Harness;
 
 namespace Stompopolis.Game.Tests.AdFramework;

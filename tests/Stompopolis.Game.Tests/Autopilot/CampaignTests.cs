@@ -1,16 +1,16 @@
 using Stompopolis.Engine;
-using Stompopolis.Game.Autopilot;
 using Stompopolis.Game.FrontEnd;
 using Stompopolis.Game.Level;
 using Stompopolis.Game.State;
 using Stompopolis.Game.Tests.Harness;
-using Pilot = Stompopolis.Game.Autopilot.Autopilot;
+using Pilot = Stompopolis.Autopilot.Autopilot;
 
 namespace Stompopolis.Game.Tests.Autopilot;
 
 public sealed class CampaignTests
 {
     [Fact]
+    [Trait("Category", "Long")]
     public void FreshInstall_AutopilotWinsEveryLevelInOrder_WithinItsTime_PaidAndUnlockedOneByOne()
     {
         using var h = new GameHarness(o => { o.Autoplay = true; o.Campaign = true; }, realCity: true).Start();

@@ -1,11 +1,12 @@
 using Stompopolis.Engine;
+using Stompopolis.Testing;
 
 namespace Stompopolis.Game.Tests.CityLife;
 
-/// <summary>An engine with an empty loaded scene, stepped at a fixed 1/60 s.</summary>
-internal sealed class CityTestBed : IDisposable
+/// <summary>An engine with an empty loaded scene.</summary>
+internal sealed class CityTestBed : StepBed
 {
-    public const float Frame = 1f / 60f;
+    public const float Frame = FrameTime;
 
     public CityTestBed(int seed = 7)
     {
@@ -14,19 +15,12 @@ internal sealed class CityTestBed : IDisposable
         Engine.Log.StartCapture();
         Engine.Scenes.Register("Test", _ => { });
         Engine.Scenes.Load("Test");
-        Engine.Step(Frame);
+        Step();
     }
 
-    public GameEngine Engine { get; }
+    public override GameEngine Engine { get; }
 
     public GameObject Create(string name, GameObject? parent = null) => Engine.CreateObject(name, parent);
 
-    public void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++) Engine.Step(Frame);
-    }
-
-    public void Run(float seconds) => Step((int)MathF.Round(seconds / Frame));
-
-    public void Dispose() => Engine.Dispose();
+    public void Run(float seconds) => Seconds(seconds);
 }

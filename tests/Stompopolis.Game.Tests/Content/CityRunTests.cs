@@ -19,6 +19,7 @@ public sealed class CityRunTests
     }
 
     [Fact]
+    [Trait("Category", "Long")]
     public void City_RunsFiveMinutes_WithEveryActorOnTheMapAndPhysicsBounded()
     {
         StompopolisGame.ResetStatics();

@@ -52,10 +52,10 @@ public class DinosaurPageTests
         Show(h, n);
         Assert.Equal("0/" + need, h.Text("DinoPrice"));
         Assert.True(UpgardePage.mee.gVideo!.ActiveSelf && !UpgardePage.mee.gCoin!.ActiveSelf);
-        MenuSteps.VideosFinish(false);
+        h.VideosFinish(false);
         h.Tap("DinoBuy");
         Assert.Equal("0/" + need, h.Text("DinoPrice"));
-        MenuSteps.VideosFinish(true);
+        h.VideosFinish(true);
         for (var i = 1; i < need; i++)
         {
             h.Tap("DinoBuy");
@@ -65,7 +65,7 @@ public class DinosaurPageTests
         h.Tap("DinoBuy");
         Assert.Equal(need + "/" + need, h.Text("DinoPrice"));
         Assert.False(Progress.IsDinoLocked(h.Prefs, n));
-        Assert.Contains("toast Dino Unlocked Successfully!", MenuLink.Reports);
+        Assert.Contains("toast Dino Unlocked Successfully!", h.Framework.Reports);
         Assert.True(h.IsActive("DinoPlay") && !h.IsActive("DinoBuy"));
         Assert.NotEqual(n, h.Prefs.GetInt("SelectedDinoG"));
     }

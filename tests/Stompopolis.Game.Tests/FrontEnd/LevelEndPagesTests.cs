@@ -54,17 +54,17 @@ public sealed class LevelEndPagesTests
         h.Press("2X");
         h.Press("WatchVideo");
         Assert.Equal(1200, h.Prefs.GetInt("coins"));
-        Assert.Contains("event RewardVideo_Lvl_4_2XReward_Call", FrameworkLink.Reports);
-        Assert.DoesNotContain("event RewardVideo_Lvl_4_2XReward_Finish", FrameworkLink.Reports);
+        Assert.Contains("event RewardVideo_Lvl_4_2XReward_Call", h.Framework.Reports);
+        Assert.DoesNotContain("event RewardVideo_Lvl_4_2XReward_Finish", h.Framework.Reports);
 
-        FrameworkLink.RewardVideoProvider = cb => cb(true);
+        h.Framework.Videos = true;
         h.Press("2X");
         h.Press("2X");
         h.Press("WatchVideo");
         Assert.Equal(1200 + 2 * 1200 + 500, h.Prefs.GetInt("coins"));
         Assert.Equal("Coins Earned    1200", h.Text("Coinsearned"));
         Assert.Equal((1200 + 2 * 1200).ToString(), h.Text("coinns"));
-        FrameworkLink.RewardVideoProvider = cb => cb(false);
+        h.Framework.Videos = false;
         h.Press("2X");
         Assert.Equal(4100, h.Prefs.GetInt("coins"));
     }
@@ -111,10 +111,10 @@ public sealed class LevelEndPagesTests
         h.Press("SkipLevel");
         Assert.Equal(4, h.Prefs.GetInt("UnLckLevels1E"));
         Assert.Equal("GamePlay", h.Scene);
-        FrameworkLink.RewardVideoProvider = cb => cb(true);
+        h.Framework.Videos = true;
         h.Press("SkipLevel");
         Assert.Equal(5, h.Prefs.GetInt("UnLckLevels1E"));
-        Assert.Contains("event RewardVideo_4_SkipLevel_Finish", FrameworkLink.Reports);
+        Assert.Contains("event RewardVideo_4_SkipLevel_Finish", h.Framework.Reports);
         Assert.True(MenuScript.ComingForLevels);
         h.Step();
         Assert.Equal("Loading", h.Scene);
@@ -160,7 +160,7 @@ public sealed class LevelEndPagesTests
         using var h = new GameHarness().OpenLevel(5).Play();
         DinoCollider.Is_LeveComplete = true;
         h.Seconds(2.5f);
-        var r = FrameworkLink.Reports;
+        var r = h.Framework.Reports;
         var order = new[] { "analytics Call_IngameStartAnalytics 5", "page InGame 1", "startFrom 0", "analytics Call_LCAnalytics 5", "action Lvl_Win 5", "page LCPage 5" };
         Assert.Equal(order, r.Where(order.Contains).ToArray());
     }

@@ -20,8 +20,8 @@ public class MenuScriptTests
         Assert.False(Progress.IsDinoLocked(h.Prefs, 0));
         for (var i = 1; i < 20; i++) Assert.True(Progress.IsDinoLocked(h.Prefs, i), "dino " + i);
         Assert.Equal("0", h.Text("coinns"));
-        Assert.Contains("event MenuPage", MenuLink.Reports);
-        Assert.Contains("page Menu 1 0", MenuLink.Reports);
+        Assert.Contains("event MenuPage", h.Framework.Reports);
+        Assert.Contains("page Menu 1 0", h.Framework.Reports);
         Assert.True(h.IsActive("MenuPlay"));
         foreach (var name in new[] { "set_btn", "RateBtn", "PrivacyBtn", "AchievementBtn", "LeaderboardBtn", "MoreGamesBtn", "WatchVideo" })
             Assert.True(h.IsActive(name), name);
@@ -38,7 +38,7 @@ public class MenuScriptTests
             h.Press(name);
             h.Seconds(0.5f);
         }
-        Assert.Contains("privacy", MenuLink.Reports);
+        Assert.Contains("privacy", h.Framework.Reports);
         var view = Stompopolis.Game.AdFramework.LocalPageView.instance!;
         Assert.True(view.IsOpen);
         Assert.False(h.Logged("link refused"));
@@ -209,10 +209,10 @@ public class MenuScriptTests
     public void WatchVideoButton_CreditsFiveHundredOnlyForAFinishedVideo()
     {
         using var h = new GameHarness().OpenMenu();
-        MenuSteps.VideosFinish(false);
+        h.VideosFinish(false);
         h.Tap("WatchVideo");
         Assert.Equal(0, h.Prefs.GetInt("coins"));
-        MenuSteps.VideosFinish(true);
+        h.VideosFinish(true);
         h.Tap("WatchVideo");
         Assert.Equal(500, h.Prefs.GetInt("coins"));
         Assert.Equal("500", h.Text("coinns"));

@@ -26,5 +26,5 @@ internal static class MenuSteps
     }
 
     /// <summary>Lets finished videos grant their reward (true) or not.</summary>
-    public static void VideosFinish(bool finished) => MenuLink.RewardVideoProvider = cb => cb(finished);
+    public static void VideosFinish(this GameHarness h, bool finished) => h.Framework.Videos = finished;
 }

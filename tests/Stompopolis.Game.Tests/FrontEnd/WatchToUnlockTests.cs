@@ -2,6 +2,7 @@ using Stompopolis.Engine;
 using Stompopolis.Engine.UI;
 using Stompopolis.Game.Content.Menu;
 using Stompopolis.Game.FrontEnd;
+using Stompopolis.Game.Tests.Harness;
 
 namespace Stompopolis.Game.Tests.FrontEnd;
 
@@ -41,7 +42,7 @@ public class WatchToUnlockTests
         var (engine, popup) = Scene(new[] { 4, 7 }, _ => { });
         popup.Open();
         Assert.Equal(0, popup.SelectedUpgradeIndex);
-        MenuLink.RewardVideoProvider = cb => cb(true);
+        RecordingFramework.Install(engine).Videos = true;
         popup.WatchToUnlockBtnClick();
         Assert.Equal(1, engine.Prefs.GetInt("Sportbike_4"));
         Assert.Equal(1, engine.Prefs.GetInt("UpgradeSingleItemWatch"));

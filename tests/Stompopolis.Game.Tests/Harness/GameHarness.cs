@@ -2,19 +2,19 @@ using Microsoft.Data.Sqlite;
 using Stompopolis.Engine;
 using Stompopolis.Engine.UI;
 using Stompopolis.Game;
+using Stompopolis.Game.Platform;
+using Stompopolis.Testing;
 
 namespace Stompopolis.Game.Tests.Harness;
 
 /// <summary>
 /// Steps the real game headless: a game created by <see cref="StompopolisGame.Create"/> in a temporary data folder
-/// with the real SQLite store, a fixed frame time, presses by button name, and reads of texts and preferences.
+/// with the real SQLite store, stepped as every bed is, with reads of texts and preferences.
 /// </summary>
-public sealed class GameHarness : IDisposable
+public sealed class GameHarness : StepBed
 {
-    /// <summary>The frame time of every step.</summary>
-    public const float FrameTime = 1f / 60f;
-
     private readonly string _dir;
+    private readonly GameOptions _options;
 
     /// <summary>
     /// Creates a game; <paramref name="configure"/> may adjust the options before creation. Levels play in the small
@@ -28,14 +28,19 @@ public sealed class GameHarness : IDisposable
         prepare?.Invoke(_dir);
         var options = new GameOptions { DataDirectory = _dir, Headless = true, Offline = true, Windowed = true };
         configure?.Invoke(options);
+        _options = options;
         Log = new Log { ToConsole = false };
         Log.StartCapture();
         Engine = StompopolisGame.Create(options, Log);
+        Framework = RecordingFramework.Install(Engine);
         Stompopolis.Game.Content.GamePlayScene.UseStandInWorld = !realCity;
     }
 
     /// <summary>The engine.</summary>
-    public GameEngine Engine { get; }
+    public override GameEngine Engine { get; }
+
+    /// <summary>What the game asked of the framework; set <see cref="RecordingFramework.Videos"/> to script videos.</summary>
+    public RecordingFramework Framework { get; }
 
     /// <summary>The data folder.</summary>
     public string DataDirectory => _dir;
@@ -49,37 +54,15 @@ public sealed class GameHarness : IDisposable
     /// <summary>The active scene's name.</summary>
     public string Scene => Engine.Scenes.ActiveName;
 
+    /// <summary>The autopilot, when the options asked for one (attached by <see cref="Start"/>, as the executable does).</summary>
+    public Stompopolis.Autopilot.Autopilot? Pilot { get; private set; }
+
     /// <summary>Opens the first scene as the executable would.</summary>
     public GameHarness Start()
     {
+        if (_options.Autoplay || _options.Campaign) Pilot = Stompopolis.Autopilot.Autopilot.Attach(Engine, _options.Autoplay, _options.Campaign);
         StompopolisGame.Start(Engine);
         return this;
-    }
-
-    /// <summary>Runs <paramref name="frames"/> frames.</summary>
-    public void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++) Engine.Step(FrameTime);
-    }
-
-    /// <summary>Runs frames for <paramref name="seconds"/> of real time (scaled time may run slower or stop).</summary>
-    public void Seconds(float seconds) => Step((int)MathF.Ceiling(seconds / FrameTime - 1e-4f));
-
-    /// <summary>Steps until <paramref name="condition"/> holds; returns the frames it took, fails after <paramref name="maxFrames"/>.</summary>
-    public int Until(Func<bool> condition, int maxFrames = 600, string? what = null)
-    {
-        for (var i = 0; i <= maxFrames; i++)
-        {
-            if (condition()) return i;
-            Engine.Step(FrameTime);
-        }
-        throw new Xunit.Sdk.XunitException($"not reached within {maxFrames} frames: {what ?? "condition"}");
-    }
-
-    /// <summary>Clicks the active button (or toggle) named <paramref name="name"/>; fails when there is none.</summary>
-    public void Press(string name)
-    {
-        if (!Engine.Ui.PressButton(name)) throw new Xunit.Sdk.XunitException($"no active button named '{name}'");
     }
 
     /// <summary>Clicks the button if there is one; returns whether it was there.</summary>
@@ -100,7 +83,7 @@ public sealed class GameHarness : IDisposable
     public bool Logged(string text) => Log.Contains(text);
 
     /// <inheritdoc />
-    public void Dispose()
+    public override void Dispose()
     {
         Engine.Dispose();
         SqliteConnection.ClearAllPools();

@@ -51,7 +51,7 @@ public sealed class OutcomeCarryTests
     public void AfterMoreTime_ContactsCountAgain()
     {
         using var h = new GameHarness().OpenLevel(1).Play();
-        FrameworkLink.RewardVideoProvider = cb => cb(true);
+        h.Framework.Videos = true;
         Hit(h, "Stag", 2);
         GameTimerHandler.myScript!.mf_LevelCompleteTimer = 0.05f;
         h.Seconds(0.1f);

@@ -44,7 +44,7 @@ public sealed class PendingCallsTests
         Assert.Equal(1f, h.Engine.Clock.TimeScale);
     }
 
-    private static int Reported(string what) => FrameworkLink.Reports.Count(r => r == what);
+    private static int Reported(GameHarness h, string what) => h.Framework.Reports.Count(r => r == what);
 
     private static GameHarness TimeUp()
     {
@@ -60,7 +60,7 @@ public sealed class PendingCallsTests
     {
         using var h = TimeUp();
         var timer = GameTimerHandler.myScript!;
-        FrameworkLink.RewardVideoProvider = cb => cb(true);
+        h.Framework.Videos = true;
         h.Press("closeTimePop");
         h.Seconds(0.5f);
         h.Press("MoreTimeBtn");
@@ -69,16 +69,16 @@ public sealed class PendingCallsTests
         Assert.False(h.IsActive("TimeUpPopUp"));
         Assert.False(timer.Is_LevelFail);
         Assert.InRange(timer.mf_LevelCompleteTimer, 56.5f, 57.5f);
-        Assert.Equal(0, Reported("action Lvl_Fail 1"));
-        Assert.Equal(0, Reported("page LFPage 1"));
+        Assert.Equal(0, Reported(h, "action Lvl_Fail 1"));
+        Assert.Equal(0, Reported(h, "page LFPage 1"));
 
         timer.mf_LevelCompleteTimer = 0.05f;
         h.Seconds(0.1f);
         h.Press("closeTimePop");
         h.Seconds(1.5f);
         Assert.True(h.IsActive("LevelFailPage"));
-        Assert.Equal(1, Reported("action Lvl_Fail 1"));
-        Assert.Equal(1, Reported("page LFPage 1"));
+        Assert.Equal(1, Reported(h, "action Lvl_Fail 1"));
+        Assert.Equal(1, Reported(h, "page LFPage 1"));
     }
 
     [Theory]
@@ -92,8 +92,8 @@ public sealed class PendingCallsTests
         h.Press(second);
         h.Seconds(3f);
         Assert.True(h.IsActive("LevelFailPage"));
-        Assert.Equal(1, Reported("action Lvl_Fail 1"));
-        Assert.Equal(1, Reported("page LFPage 1"));
-        Assert.Equal(1, Reported("analytics Call_LFAnalytics 1"));
+        Assert.Equal(1, Reported(h, "action Lvl_Fail 1"));
+        Assert.Equal(1, Reported(h, "page LFPage 1"));
+        Assert.Equal(1, Reported(h, "analytics Call_LFAnalytics 1"));
     }
 }

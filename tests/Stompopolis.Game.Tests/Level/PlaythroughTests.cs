@@ -21,6 +21,7 @@ public sealed class PlaythroughTests
 
     // Traffic, pedestrians and hunting animals all pass near the start points; none may score before play starts.
     [Fact]
+    [Trait("Category", "Long")]
     public void EveryLevelOfTheCity_WaitsAtItsBriefing_WithNothingSmashed()
     {
         using var h = new GameHarness(realCity: true).Start();

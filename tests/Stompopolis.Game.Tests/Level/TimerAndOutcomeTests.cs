@@ -54,7 +54,7 @@ public sealed class TimerAndOutcomeTests
         Assert.Equal(at, dino.Transform.Position);
         Assert.Equal(1, h.Log.Captured.Count(l => l.Message == "fail"));
 
-        FrameworkLink.RewardVideoProvider = cb => cb(true);
+        h.Framework.Videos = true;
         h.Press("MoreTimeBtn");
         h.Step();
         Assert.False(h.IsActive("TimeUpPopUp"));

@@ -1,4 +1,5 @@
 using Stompopolis.Game.AdFramework;
+using Stompopolis.Game.Ports;
 using Stompopolis.Game.Rewards;
 
 namespace Stompopolis.Game.Tests.Rewards;
@@ -96,9 +97,10 @@ public class CoinPopUpTests
         Assert.Equal(0, t.Coins);
         t.Run(0.2f);
         Assert.Equal(30, t.Coins);
-        t.Run(0.9f);
+        // Just short of the second reward's two seconds, clear of the frame that reaches them.
+        t.Run(0.85f);
         Assert.Equal(30, t.Coins);
-        t.Run(0.2f);
+        t.Run(0.25f);
         Assert.Equal(100, t.Coins);
         Assert.Equal("100", t.Counter.Value);
     }

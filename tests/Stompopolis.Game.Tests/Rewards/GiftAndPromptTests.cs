@@ -2,6 +2,7 @@ using Stompopolis.Engine.UI;
 using Stompopolis.Game.AdFramework;
 using Stompopolis.Game.Content.Rewards;
 using Stompopolis.Game.Platform;
+using Stompopolis.Game.Ports;
 using Stompopolis.Game.Rewards;
 
 namespace Stompopolis.Game.Tests.Rewards;
@@ -45,7 +46,7 @@ public class GiftAndPromptTests
         using var t = new PopupBed();
         t.Manager.M_Ad_Configs.GiftBoxCoinsList.Add(700);
         var box = GiftBoxPopUp.instance!;
-        FrameworkPopUps.GiftBoxPopUp!();
+        Framework.Of(t.Bed.Engine).Opener(FrameworkPage.GiftBoxPopUp)!();
         Assert.True(box.GameObject.ActiveSelf);
         t.Press(box.GameObject, "ContinueBtn");
         t.Video(false);
@@ -132,7 +133,7 @@ public class GiftAndPromptTests
         PlatformServices.For(t.Bed.Engine).ShareSheet = sheet;
         var handler = t.Bed.Add<NativeShareHandler>("Share");
         var page = SharePage.instance!;
-        FrameworkPopUps.SharePage!();
+        Framework.Of(t.Bed.Engine).Opener(FrameworkPage.SharePage)!();
         t.Press(page.GameObject, "ShareBtn");
         var url = "https://play.google.com/store/apps/details?id=com.stompopolis.game";
         Assert.Equal(("Stompopolis", "All New Exciting Game\n" + url), Assert.Single(sheet.Shared));

@@ -3,11 +3,12 @@ using Stompopolis.Engine.UI;
 using Stompopolis.Game.AdFramework;
 using Stompopolis.Game.Content.Rewards;
 using Stompopolis.Game.Rewards;
+using Stompopolis.Testing;
 
 namespace Stompopolis.Game.Tests.Rewards;
 
 /// <summary>A scene with the framework manager, the toast, the coin credit and every reward pop-up.</summary>
-internal sealed class PopupBed : IDisposable
+internal sealed class PopupBed : StepBed
 {
     public PopupBed(int extraToastCoins = 0)
     {
@@ -21,6 +22,7 @@ internal sealed class PopupBed : IDisposable
     }
 
     public RewardsBed Bed { get; }
+    public override GameEngine Engine => Bed.Engine;
     public AdManager Manager { get; }
     public ToastHandler Toast { get; }
     public CallbacksController Credit { get; }
@@ -42,7 +44,7 @@ internal sealed class PopupBed : IDisposable
         Assert.True(b!.Click(), button + " did not react");
     }
 
-    public void Run(float seconds) => Bed.Run(seconds);
+    public void Run(float seconds) => Seconds(seconds);
 
-    public void Dispose() => Bed.Dispose();
+    public override void Dispose() => Bed.Dispose();
 }

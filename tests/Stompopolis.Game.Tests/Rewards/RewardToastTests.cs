@@ -1,5 +1,6 @@
 using Stompopolis.Engine;
 using Stompopolis.Game.AdFramework;
+using Stompopolis.Game.Ports;
 using Stompopolis.Game.Rewards;
 
 namespace Stompopolis.Game.Tests.Rewards;

@@ -1,10 +1,11 @@
 using Stompopolis.Engine;
 using Stompopolis.Engine.UI;
+using Stompopolis.Testing;
 
 namespace Stompopolis.Game.Tests.Rewards;
 
-/// <summary>An engine with a loaded empty scene, a canvas and a temporary data folder, stepped at 0.02 s.</summary>
-internal sealed class RewardsBed : IDisposable
+/// <summary>An engine with a loaded empty scene, a canvas and a temporary data folder.</summary>
+internal sealed class RewardsBed : StepBed
 {
     public RewardsBed()
     {
@@ -16,12 +17,12 @@ internal sealed class RewardsBed : IDisposable
         Engine.Log.StartCapture();
         Engine.Scenes.Register("Test", _ => { });
         Engine.Scenes.Load("Test");
-        Engine.Step(0.02f);
+        Step();
         Canvas = UiFactory.Canvas(Engine, "Canvas");
     }
 
     public MemoryPreferenceStore Prefs { get; } = new();
-    public GameEngine Engine { get; }
+    public override GameEngine Engine { get; }
     public GameObject Canvas { get; }
     public string DataDir { get; }
 
@@ -36,14 +37,11 @@ internal sealed class RewardsBed : IDisposable
         return c;
     }
 
-    public void Run(float seconds)
-    {
-        for (var i = 0; i < (int)MathF.Round(seconds / 0.02f); i++) Engine.Step(0.02f);
-    }
+    public void Run(float seconds) => Seconds(seconds);
 
     public Text Counter(string name = "coinns") => UiFactory.Label(Canvas, name, "", new System.Numerics.Vector2(100, 40), System.Numerics.Vector2.Zero);
 
-    public void Dispose()
+    public override void Dispose()
     {
         Engine.Dispose();
         StompopolisGame.ResetStatics();

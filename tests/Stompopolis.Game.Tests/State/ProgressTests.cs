@@ -86,6 +86,8 @@ public class ProgressTests
 
     [Theory]
     [InlineData(-3, 0)]
+    [InlineData(20, 0)]
+    [InlineData(19, 19)]
     [InlineData(25, 0)]
     [InlineData(7, 7)]
     public void DamagedSelectedDino_DrivesTheFirstDinosaur(int stored, int driven)

@@ -219,7 +219,7 @@ public class StoreFaultTests
         h.OpenMenu();
         Assert.Equal(int.MaxValue.ToString(System.Globalization.CultureInfo.InvariantCulture), h.Text("coinns"));
         Assert.False(h.IsActive("RateBtn"));
-        Assert.Contains("event MenuPage", MenuLink.Reports);
+        Assert.Contains("event MenuPage", h.Framework.Reports);
     }
 
     [Theory]

@@ -73,7 +73,7 @@ public class TweenAnimTests
         var fx = b.GameObject.AddComponent<ButtonClickEffect>();
         Assert.False(b.PunchOnPress);
         fx.OnPointerDown(Vector2.Zero);
-        bed.Run(0.02f);
+        bed.Step();
         var peak = b.Transform.LocalScale.Y;
         fx.OnPointerDown(Vector2.Zero);
         Assert.Equal(1, bed.Engine.Tweens.Count(b.GameObject));

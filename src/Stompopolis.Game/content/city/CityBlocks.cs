@@ -9,17 +9,17 @@ internal static class CityBlocks
     public static void Build(BuildContext c)
     {
         for (var i = 0; i < 6; i++)
-        for (var j = 0; j < 6; j++)
-        {
-            var zone = ZoneOf(i, j);
-            var center = BlockCenter(i, j);
-            switch (zone)
+            for (var j = 0; j < 6; j++)
             {
-                case Zone.Houses: Ring(c, center, shops: false); Yard(c, center); break;
-                case Zone.Shops: Ring(c, center, shops: true); Yard(c, center); break;
-                case Zone.Park: Park(c, center); break;
+                var zone = ZoneOf(i, j);
+                var center = BlockCenter(i, j);
+                switch (zone)
+                {
+                    case Zone.Houses: Ring(c, center, shops: false); Yard(c, center); break;
+                    case Zone.Shops: Ring(c, center, shops: true); Yard(c, center); break;
+                    case Zone.Park: Park(c, center); break;
+                }
             }
-        }
     }
 
     // Buildings along the four edges, each facing its road, with walkable gaps between them.

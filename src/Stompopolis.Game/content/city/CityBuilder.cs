@@ -4,66 +4,6 @@ using Stompopolis.Engine.Rendering;
 
 namespace Stompopolis.Game.Content.City;
 
-/// <summary>Shows the city: from above for six seconds, then from the pavement of the main avenue, then over the wild park.</summary>
-public sealed class CityViewCamera : Component
-{
-    /// <inheritdoc />
-    protected override void OnAfterFrame()
-    {
-        if (Clock.Time < 6f)
-        {
-            Transform.Position = new Vector3(0, 60, 70);
-            Transform.LookAt(new Vector3(0, 0, 10));
-        }
-        else if (Clock.Time < 12f)
-        {
-            Transform.Position = new Vector3(-9f, 3.2f, -40f);
-            Transform.LookAt(new Vector3(-2f, 2f, 40f));
-        }
-        else
-        {
-            Transform.Position = new Vector3(-95f, 9f, -120f);
-            Transform.LookAt(new Vector3(-130f, 0f, -70f));
-        }
-    }
-}
-
-/// <summary>One city build in progress: its steps (progress 0 to 1) and, once they have run, the layout.</summary>
-public sealed class CityBuild
-{
-    private readonly BuildContext _ctx;
-
-    internal CityBuild(Scene scene, int seed) => _ctx = new BuildContext(scene, seed);
-
-    /// <summary>What was built; complete once <see cref="Steps"/> has run to its end.</summary>
-    public CityLayout Layout => _ctx.Layout;
-
-    /// <summary>The build, one step per yielded progress value.</summary>
-    public IEnumerable<float> Steps()
-    {
-        var c = _ctx;
-        c.Root = c.Scene.CreateObject("City");
-        c.Layout.Root = c.Root;
-        c.Layout.MapMin = new Vector2(CityPlan.MinX, CityPlan.MinZ);
-        c.Layout.MapMax = new Vector2(CityPlan.MaxX, CityPlan.MaxZ);
-        CityGround.Build(c);
-        yield return 0.15f;
-        CityStreets.Build(c);
-        yield return 0.35f;
-        CityBlocks.Build(c);
-        yield return 0.55f;
-        CityZones.Build(c);
-        yield return 0.75f;
-        CityTraffic.Build(c);
-        yield return 0.85f;
-        CityPeople.Build(c);
-        CityStarts.Build(c);
-        c.Engine.Navigation.Mesh = c.Nav;
-        c.Layout.NavMesh = c.Nav;
-        yield return 1f;
-    }
-}
-
 /// <summary>
 /// Builds the city of the level scene from a seed: roads, blocks, parks, river and harbour, farm, wild park, school,
 /// sandy area, industrial zone, street furniture, traffic, boats, people and animals. The same seed gives the same city.

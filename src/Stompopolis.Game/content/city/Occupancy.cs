@@ -29,12 +29,12 @@ internal sealed class Occupancy
         _rects.Add((min, max));
         var (x0, x1, z0, z1) = Cells(min, max);
         for (var x = x0; x <= x1; x++)
-        for (var z = z0; z <= z1; z++)
-        {
-            var key = (x, z);
-            if (!_grid.TryGetValue(key, out var list)) _grid[key] = list = new List<int>();
-            list.Add(id);
-        }
+            for (var z = z0; z <= z1; z++)
+            {
+                var key = (x, z);
+                if (!_grid.TryGetValue(key, out var list)) _grid[key] = list = new List<int>();
+                list.Add(id);
+            }
     }
 
     /// <summary>Whether the rectangle touches anything claimed.</summary>
@@ -42,15 +42,15 @@ internal sealed class Occupancy
     {
         var (x0, x1, z0, z1) = Cells(min, max);
         for (var x = x0; x <= x1; x++)
-        for (var z = z0; z <= z1; z++)
-        {
-            if (!_grid.TryGetValue((x, z), out var list)) continue;
-            foreach (var id in list)
+            for (var z = z0; z <= z1; z++)
             {
-                var (a, b) = _rects[id];
-                if (min.X < b.X && max.X > a.X && min.Y < b.Y && max.Y > a.Y) return true;
+                if (!_grid.TryGetValue((x, z), out var list)) continue;
+                foreach (var id in list)
+                {
+                    var (a, b) = _rects[id];
+                    if (min.X < b.X && max.X > a.X && min.Y < b.Y && max.Y > a.Y) return true;
+                }
             }
-        }
         return false;
     }
 

@@ -1,7 +1,8 @@
 using Stompopolis.Engine;
 using Stompopolis.Engine.UI;
 using Stompopolis.Game.AdFramework;
-using Stompopolis.Game.Content.Menu;
+using Stompopolis.Game.Content.Style;
+using Stompopolis.Game.State;
 using static Stompopolis.Game.Content.Framework.FrameworkSurfaces;
 
 namespace Stompopolis.Game.Content.Framework;
@@ -45,7 +46,7 @@ internal sealed class CrossPromoSchedule : Component
 
     private void OnSceneLoaded(Scene scene, int index)
     {
-        if (scene.Name != GameScenes.Menu) return;
+        if (scene.Name != SceneNames.Menu) return;
         // The first menu of a run belongs to the menu advertisement page.
         if (++_menuLoads < 2) return;
         Invoke(nameof(ShowPopUp), Delay);
@@ -53,7 +54,7 @@ internal sealed class CrossPromoSchedule : Component
 
     public void ShowPopUp()
     {
-        if (PopUp == null || PopUp.IsDestroyed || Scenes.ActiveName != GameScenes.Menu) return;
+        if (PopUp == null || PopUp.IsDestroyed || Scenes.ActiveName != SceneNames.Menu) return;
         PopUp.SetActive(false);
         PopUp.SetActive(true);
     }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Stompopolis.Engine;
 using Stompopolis.Engine.UI;
 using Stompopolis.Game.AdFramework;
-using Stompopolis.Game.Content.Menu;
+using Stompopolis.Game.Content.Style;
 using static Stompopolis.Game.Content.Framework.FrameworkSurfaces;
 
 namespace Stompopolis.Game.Content.Framework;

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Stompopolis.Engine;
 using Stompopolis.Engine.UI;
-using Stompopolis.Game.AdFramework;
-using Stompopolis.Game.Content.Menu;
+using Stompopolis.Game.Content.Style;
 
 namespace Stompopolis.Game.Content.Framework;
 

@@ -1,7 +1,7 @@
 using Stompopolis.Engine;
 using Stompopolis.Engine.UI;
 using Stompopolis.Game.AdFramework;
-using Stompopolis.Game.Content.Menu;
+using Stompopolis.Game.Content.Style;
 using static Stompopolis.Game.Content.Framework.FrameworkSurfaces;
 
 namespace Stompopolis.Game.Content.Framework;

@@ -19,7 +19,7 @@ internal static class SampleFramework
     {
         if (AdManager.instance != null) return;
         AdManager manager;
-        if (ReadConfiguration) manager = BootScene.BuildFramework(scene, GameSettings.Current);
+        if (ReadConfiguration) manager = FrameworkObjects.Build(scene, GameSettings.Current);
         else
         {
             manager = scene.CreateObject("AdManager").AddComponent<AdManager>();

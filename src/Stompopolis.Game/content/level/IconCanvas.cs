@@ -78,31 +78,31 @@ internal sealed class IconCanvas
         var centre = new Vector2(Units / 2f);
         var badgeR = Units / 2f - 0.5f;
         for (var y = 0; y < size; y++)
-        for (var x = 0; x < size; x++)
-        {
-            float r = 0, g = 0, b = 0, a = 0;
-            for (var sy = 0; sy < Samples; sy++)
-            for (var sx = 0; sx < Samples; sx++)
+            for (var x = 0; x < size; x++)
             {
-                var p = new Vector2((x + (sx + 0.5f) / Samples) * scale, (y + (sy + 0.5f) / Samples) * scale);
-                var inBadge = Vector2.Distance(p, centre);
-                if (inBadge > badgeR) continue;
-                var c = inBadge > badgeR - outlineWidth ? outline : badge;
-                foreach (var (s, col) in _shapes)
-                    if (s.Covers(p, outlineWidth)) c = outline;
-                foreach (var (s, col) in _shapes)
-                    if (s.Covers(p, 0f)) c = col;
-                r += c.R * c.A; g += c.G * c.A; b += c.B * c.A; a += c.A;
+                float r = 0, g = 0, b = 0, a = 0;
+                for (var sy = 0; sy < Samples; sy++)
+                    for (var sx = 0; sx < Samples; sx++)
+                    {
+                        var p = new Vector2((x + (sx + 0.5f) / Samples) * scale, (y + (sy + 0.5f) / Samples) * scale);
+                        var inBadge = Vector2.Distance(p, centre);
+                        if (inBadge > badgeR) continue;
+                        var c = inBadge > badgeR - outlineWidth ? outline : badge;
+                        foreach (var (s, col) in _shapes)
+                            if (s.Covers(p, outlineWidth)) c = outline;
+                        foreach (var (s, col) in _shapes)
+                            if (s.Covers(p, 0f)) c = col;
+                        r += c.R * c.A; g += c.G * c.A; b += c.B * c.A; a += c.A;
+                    }
+                var n = Samples * Samples;
+                var i = (y * size + x) * 4;
+                var alpha = a / n;
+                // Clear pixels carry the outline's colour, so that smaller copies of the picture fringe in it, not black.
+                px[i] = ToByte(alpha > 0 ? r / a : outline.R);
+                px[i + 1] = ToByte(alpha > 0 ? g / a : outline.G);
+                px[i + 2] = ToByte(alpha > 0 ? b / a : outline.B);
+                px[i + 3] = ToByte(alpha);
             }
-            var n = Samples * Samples;
-            var i = (y * size + x) * 4;
-            var alpha = a / n;
-            // Clear pixels carry the outline's colour, so that smaller copies of the picture fringe in it, not black.
-            px[i] = ToByte(alpha > 0 ? r / a : outline.R);
-            px[i + 1] = ToByte(alpha > 0 ? g / a : outline.G);
-            px[i + 2] = ToByte(alpha > 0 ? b / a : outline.B);
-            px[i + 3] = ToByte(alpha);
-        }
         return px;
     }
 

@@ -150,7 +150,7 @@ internal sealed class LevelPages
         Complete.RewardCoins = Label(page, "RewardCoins", "", V(560, 50), V(0, 80), 32f);
         Complete.Coinsearned = Label(page, "Coinsearned", "", V(560, 60), V(0, 20), 40f, TextAnchor.MiddleCenter, Primary);
         // The wallet stands where the menus keep it, top right, clear of the card and its title.
-        Complete.CoinsTxt = Stompopolis.Game.Content.Menu.MenuStyle.CoinCounter(page, V(-150, -56), LevelUi.TopRight);
+        Complete.CoinsTxt = Stompopolis.Game.Content.Style.MenuStyle.CoinCounter(page, V(-150, -56), LevelUi.TopRight);
         var wallet = Complete.CoinsTxt.GameObject.Parent!;
         var next = Button(page, "Nextlevel", "Next", V(240, 84), V(150, -90), Primary, Complete.ButtonClicks, 38f);
         var dinos = Button(page, "charaselect", "Dinosaurs", V(240, 84), V(-150, -90), Secondary, Complete.ButtonClicks, 30f);
@@ -203,7 +203,7 @@ internal sealed class LevelPages
     {
         var rt = b.GetComponent<RectTransform>()!;
         var size = MathF.Min(34f, rt.SizeDelta.Y * 0.45f);
-        var badge = Stompopolis.Game.Content.Menu.MenuStyle.VideoIcon(b.GameObject, V(-rt.SizeDelta.X / 2f + size * 0.65f + 14f, 0), size);
+        var badge = Stompopolis.Game.Content.Style.MenuStyle.VideoIcon(b.GameObject, V(-rt.SizeDelta.X / 2f + size * 0.65f + 14f, 0), size);
         if (b.GetComponent<Image>()?.Color == Warning) badge.GetComponent<Image>()!.Color = Ink;
         if (b.GameObject.FindChild("Text")?.GetComponent<RectTransform>() is { } label) label.AnchoredPosition = V(size * 0.65f + 4f, 0);
     }

@@ -8,6 +8,9 @@ namespace Stompopolis.Game.Content.Level;
 /// <summary>Minimap markers of the marker groups: one per animal, fan or generator of the city, hidden until the mission shows its group.</summary>
 internal static class MissionMarkers
 {
+    /// <summary>Layer of the minimap markers: drawn by the map cameras only.</summary>
+    public const int MapLayer = 9;
+
     public static void Build(Scene scene, CityTaskScript task)
     {
         var e = scene.Engine;
@@ -35,16 +38,16 @@ internal static class MissionMarkers
         foreach (var thing in all.Where(o => o.Tag == tag))
         {
             var marker = e.CreateObject("Marker_" + tag, thing);
-            marker.Layer = GamePlayScene.MapLayer;
+            marker.Layer = MapLayer;
             var icon = e.CreateObject("MissionIcon", marker);
-            icon.Layer = GamePlayScene.MapLayer;
+            icon.Layer = MapLayer;
             var drawn = KindLook.IconOf(picture);
             if (e.Pictures.Contains(drawn))
             {
                 // The kind's own picture, lying flat for the map cameras above; the icon object itself is turned
                 // upright when its marker first runs, which the picture's own turn undoes.
                 var flat = e.CreateObject("MissionPicture", icon);
-                flat.Layer = GamePlayScene.MapLayer;
+                flat.Layer = MapLayer;
                 var plane = flat.AddComponent<MeshRenderer>();
                 plane.Shape = PrimitiveShape.Plane;
                 plane.Picture = drawn;
@@ -64,10 +67,10 @@ internal static class MissionMarkers
             }
             icon.Transform.LocalScale = new Vector3(1f, 0.1f, 1f);
             var pointer = e.CreateObject("RadarRef", marker);
-            pointer.Layer = GamePlayScene.MapLayer;
+            pointer.Layer = MapLayer;
             var holder = e.CreateObject("ArrowHolder", pointer);
             var arrow = e.CreateObject("Arrow", holder);
-            arrow.Layer = GamePlayScene.MapLayer;
+            arrow.Layer = MapLayer;
             var a = arrow.AddComponent<MeshRenderer>();
             a.Shape = PrimitiveShape.Cone;
             a.Color = new Color(1f, 0.3f, 0.25f);

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Stompopolis.Engine;
 using Stompopolis.Engine.UI;
+using Stompopolis.Game.Level;
 
 namespace Stompopolis.Game.Content.Menu;
 

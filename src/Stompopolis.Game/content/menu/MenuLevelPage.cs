@@ -1,8 +1,9 @@
 using System.Numerics;
 using Stompopolis.Engine;
 using Stompopolis.Engine.UI;
+using Stompopolis.Game.Content.Style;
 using Stompopolis.Game.FrontEnd;
-using static Stompopolis.Game.Content.Menu.MenuStyle;
+using static Stompopolis.Game.Content.Style.MenuStyle;
 
 namespace Stompopolis.Game.Content.Menu;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Stompopolis.Engine;
 using Stompopolis.Engine.UI;
 using Stompopolis.Game.Rewards;
-using static Stompopolis.Game.Content.Menu.MenuStyle;
+using static Stompopolis.Game.Content.Style.MenuStyle;
 
 namespace Stompopolis.Game.Content.Rewards;
 

@@ -1,10 +1,10 @@
-using System.Numerics;
 using Stompopolis.Engine;
 using Stompopolis.Engine.UI;
 using Stompopolis.Game.Analytics;
 using Stompopolis.Game.Platform;
 using Stompopolis.Game.Rewards;
-using static Stompopolis.Game.Content.Menu.MenuStyle;
+using Stompopolis.Game.State;
+using static Stompopolis.Game.Content.Style.MenuStyle;
 
 namespace Stompopolis.Game.Content.Rewards;
 
@@ -63,7 +63,7 @@ public static class RewardServices
     public static WelcomeGiftPage WelcomeGift(Scene scene)
     {
         var engine = scene.Engine;
-        var firstStart = !engine.Prefs.HasKey("SessionCount");
+        var firstStart = !engine.Prefs.HasKey(MyGameprefs.SessionCount);
         var canvas = UiFactory.Canvas(engine, "WelcomeGiftCanvas", 950);
         engine.Scenes.KeepAcrossLoads(canvas);
         var (root, panel) = RewardPopups.Frame(canvas, "WelcomeGiftPage", V(640, 440), "WELCOME!", Primary);

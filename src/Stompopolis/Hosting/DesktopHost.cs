@@ -1,0 +1,138 @@
+using Raylib_cs;
+using Stompopolis.Audio;
+using Stompopolis.Engine;
+using Stompopolis.Input;
+using Stompopolis.Rendering;
+
+namespace Stompopolis.Hosting;
+
+/// <summary>
+/// The game in a raylib window: each frame it feeds input, steps the engine, draws every camera and the interface,
+/// and plays the sounds asked for. F11 switches full screen, F12 writes a screenshot; Escape is the game's back key.
+/// </summary>
+public sealed class DesktopHost : IAppHost
+{
+    private readonly GameEngine _engine;
+    private readonly DesktopOptions _options;
+    private bool _quit;
+    private bool _fullScreen;
+
+    private DesktopHost(GameEngine engine, DesktopOptions options)
+    {
+        _engine = engine;
+        _options = options;
+    }
+
+    /// <inheritdoc />
+    public int ScreenWidth => Raylib.GetScreenWidth();
+
+    /// <inheritdoc />
+    public int ScreenHeight => Raylib.GetScreenHeight();
+
+    /// <inheritdoc />
+    public bool FullScreen
+    {
+        get => _fullScreen;
+        set
+        {
+            if (value == _fullScreen || _options.Windowed || _engine.App.StayWindowed) return;
+            Raylib.ToggleBorderlessWindowed();
+            _fullScreen = value;
+        }
+    }
+
+    /// <inheritdoc />
+    public void Quit() => _quit = true;
+
+    /// <summary>Opens the window and runs the game until it closes; returns the process exit code.</summary>
+    public static int Run(GameEngine engine, DesktopOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(options);
+        return new DesktopHost(engine, options).Loop();
+    }
+
+    private int Loop()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (_options.UseMultisample) flags |= ConfigFlags.Msaa4xHint;
+        if (_options.VSync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            _engine.Log.Error("the window could not be opened (no display?)");
+            return 4;
+        }
+        Raylib.SetWindowMinSize(480, 270);
+        // Escape belongs to the game (its back key), not to raylib.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        _engine.App.AttachHost(this);
+
+        var textures = new TextureCache(_engine.Log);
+        var scene = new SceneRenderer(textures);
+        var fonts = new FontSet(_engine.Log);
+        var ui = new UiRenderer(fonts, textures);
+        var sounds = new SoundBank(_engine.Log, _engine.Audio);
+        var limit = _options.Seconds ?? double.MaxValue;
+        long frame = 0;
+        try
+        {
+            while (!Raylib.WindowShouldClose() && !_quit && !_engine.App.QuitRequested)
+            {
+                InputMapper.Feed(_engine.Input);
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) FullScreen = !FullScreen;
+                _engine.Step(Raylib.GetFrameTime());
+                var last = _engine.Clock.RealTimeAsDouble >= limit || _quit || _engine.App.QuitRequested || _options.LastFrame?.Invoke() == true;
+
+                Raylib.BeginDrawing();
+                scene.DrawCameras(_engine, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+                ui.Draw(_engine);
+                // Read the picture before the buffers swap: the back buffer is undefined afterwards.
+                if (Raylib.IsKeyPressed(KeyboardKey.F12)) Screenshot(ScreenshotPath());
+                if (last && _options.Screenshot != null) Screenshot(_options.Screenshot);
+                Raylib.EndDrawing();
+                sounds.Update(_engine.Audio);
+                _options.AfterFrame?.Invoke(frame++);
+                if (last) break;
+            }
+        }
+        finally
+        {
+            sounds.Dispose();
+            ui.Dispose();
+            fonts.Dispose();
+            scene.Dispose();
+            textures.Dispose();
+            Raylib.CloseWindow();
+        }
+        return 0;
+    }
+
+    private string ScreenshotPath()
+    {
+        var dir = Path.Combine(_engine.App.DataDirectory, "screenshots");
+        return Path.Combine(dir, $"stompopolis-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+    }
+
+    private void Screenshot(string path)
+    {
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (dir != null) Directory.CreateDirectory(dir);
+            // Whatever raylib still holds in its batch must reach the framebuffer first.
+            Rlgl.DrawRenderBatchActive();
+            var img = Raylib.LoadImageFromScreen();
+            var ok = Raylib.ExportImage(img, path);
+            Raylib.UnloadImage(img);
+            if (ok) _engine.Log.Info($"screenshot written: {path}");
+            else _engine.Log.Error($"screenshot could not be written: {path}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _engine.Log.Error($"screenshot could not be written: {path}: {e.Message}");
+        }
+    }
+}
