@@ -33,6 +33,7 @@ public static class StompopolisGame
         // Links come from downloaded configuration: checked, and only handed to a browser when a window exists.
         var links = new Platform.SafeLinks(log, url => !engine.App.Headless && Platform.SafeLinks.LaunchSystemBrowser(url));
         engine.App.LinkOpener = links.Open;
+        Options.OptionsRuntime.Install(engine, options.DataDirectory);
         FrontEnd.MenuScript.BindWallet(engine);
         // Everything the pages ask of the advertisement framework goes through this one port.
         engine.Services.Set<Ports.IFrameworkPort>(new AdFramework.AdFrameworkPort());

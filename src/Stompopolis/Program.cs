@@ -17,11 +17,19 @@ var publisherUrl = new Option<string?>("--publisher-url") { Description = "Publi
 var autoplay = new Option<bool>("--autoplay") { Description = "The autopilot plays (any key or click hands control back)" };
 var campaign = new Option<bool>("--campaign") { Description = "Play every level from the highest unlocked one to level 20" };
 var report = new Option<string?>("--report") { Description = "On exit, write a JSON report of the levels played" };
+// Hidden: the documentation's screenshot script takes pages, window sizes and strips of play with these.
+var shotPage = new Option<string?>("--shot-page") { Description = "Windowed: go to this page, let it settle, keep its picture and exit", Hidden = true };
+var windowSize = new Option<string?>("--window-size") { Description = "Window size as WIDTHxHEIGHT", Hidden = true };
+var shotEvery = NumberOptions.Seconds("--shot-every", "Windowed: also keep a picture every S seconds (FILE-01.png, ...)");
+shotEvery.Hidden = true;
+var shotScale = NumberOptions.Seconds("--shot-scale", "Scale the kept pictures by this factor, above 0 up to 1");
+shotScale.Hidden = true;
 var verbose = new Option<bool>("--verbose") { Description = "Also log the running commentary (debug lines) to engine.log" };
 
 var root = new RootCommand("Stompopolis: steer a dinosaur through a toy city and smash it to meet each mission.")
 {
     dataDir, headless, seconds, screenshot, seed, offline, level, dino, windowed, scene, configUrl, publisherUrl, autoplay, campaign, report, verbose,
+    shotPage, windowSize, shotEvery, shotScale,
 };
 
 root.SetAction(parse =>
@@ -47,6 +55,10 @@ root.SetAction(parse =>
         Seconds = parse.GetValue(seconds),
         Screenshot = parse.GetValue(screenshot),
         Report = parse.GetValue(report),
+        ShotPage = parse.GetValue(shotPage),
+        WindowSize = parse.GetValue(windowSize),
+        ShotEvery = parse.GetValue(shotEvery),
+        ShotScale = parse.GetValue(shotScale),
     };
     var problem = run.Validate();
     if (problem != null)

@@ -16,6 +16,11 @@ public class CommandLineEdgeTests
     [InlineData(1, "--level needs a level number (1 to 20), not '1.5'", "--level", "1.5")]
     [InlineData(1, "--dino needs a dinosaur number (0 to 19), not 'rex'", "--dino", "rex")]
     [InlineData(2, "--level must be 1 to 20", "--level", "0")]
+    [InlineData(2, "--window-size must be WIDTHxHEIGHT, at least 480x270", "--window-size", "big")]
+    [InlineData(2, "--window-size must be WIDTHxHEIGHT, at least 480x270", "--window-size", "100x100")]
+    [InlineData(2, "--shot-page needs a window; leave out --headless", "--shot-page", "menu")]
+    [InlineData(2, "--shot-scale must be above 0 and at most 1", "--shot-scale", "2")]
+    [InlineData(2, "--shot-every must be a number of seconds above 0", "--shot-every", "0")]
     public void NumericOptions_AreRefusedWithAPlainMessage(int expectedCode, string message, params string[] args)
     {
         var dir = GameProcess.TempDir();

@@ -18,6 +18,9 @@ public sealed class AudioSource : Component
     /// <summary>Volume, 0 to 1.</summary>
     public float Volume { get; set; } = 1f;
 
+    /// <summary>The bus whose volume slider this source follows.</summary>
+    public AudioBus Bus { get; set; } = AudioBus.Effects;
+
     /// <summary>Playback speed and pitch; 1 is normal.</summary>
     public float Pitch { get; set; } = 1f;
 

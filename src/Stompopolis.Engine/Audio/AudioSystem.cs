@@ -10,6 +10,19 @@ public sealed class AudioSystem
     /// <summary>Master volume, 0 to 1 (0 mutes every sound).</summary>
     public float MasterVolume { get; set; } = 1f;
 
+    /// <summary>The master volume slider, 0 to 1, under the mute of <see cref="MasterVolume"/>.</summary>
+    public float MasterLevel { get; set; } = 1f;
+
+    /// <summary>Volume of the music bus, 0 to 1.</summary>
+    public float MusicVolume { get; set; } = 1f;
+
+    /// <summary>Volume of the effects bus (every one-shot sound and effect source), 0 to 1.</summary>
+    public float EffectsVolume { get; set; } = 1f;
+
+    /// <summary>The volume a sound on <paramref name="bus"/> plays at: the mute, the master slider and the bus.</summary>
+    public float VolumeOf(AudioBus bus) =>
+        MasterVolume * MasterLevel * (bus == AudioBus.Music ? MusicVolume : EffectsVolume);
+
     /// <summary>Asks the host to play <paramref name="clip"/> once at <paramref name="volume"/>.</summary>
     public void PlayOneShot(string clip, float volume = 1f)
     {
@@ -27,7 +40,8 @@ public sealed class AudioSystem
     /// <summary>Hands the frame's requests to the host and clears them.</summary>
     public void Drain(Action<string, float> play)
     {
-        foreach (var (c, v) in _requests) play(c, v * MasterVolume);
+        var k = VolumeOf(AudioBus.Effects);
+        foreach (var (c, v) in _requests) play(c, v * k);
         _requests.Clear();
     }
 

@@ -49,6 +49,15 @@ public sealed class AppServices
         set { if (_host != null) _host.FullScreen = value; }
     }
 
+    /// <summary>The window size the game asks for in pixels, or null for the window's own; the host applies it.</summary>
+    public (int Width, int Height)? WindowSize { get; set; }
+
+    /// <summary>The frame cap the game asks for: null keeps the host's vertical sync, 0 is unlimited.</summary>
+    public int? FrameCap { get; set; }
+
+    /// <summary>Draw quality the game asks for: 0 low, 1 medium, 2 high (shadows, particles, draw distance).</summary>
+    public int RenderQuality { get; set; } = 2;
+
     /// <summary>The player or a test asked to stay in a window: full-screen requests are ignored.</summary>
     public bool StayWindowed { get; set; }
 

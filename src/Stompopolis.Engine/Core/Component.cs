@@ -57,6 +57,9 @@ public abstract class Component
     /// <summary>True once this component or its object was destroyed.</summary>
     public bool IsDestroyed { get; internal set; }
 
+    /// <summary>True once <see cref="GameEngine.Destroy(Component)"/> was asked for it and until it is gone at the end of the frame.</summary>
+    public bool IsDestroyPending { get; internal set; }
+
     /// <summary>Whether the frame hooks run; switching raises <see cref="OnShown"/> or <see cref="OnHidden"/> on an active object.</summary>
     public bool Enabled
     {
@@ -203,6 +206,7 @@ public abstract class Component
         _firstRunSlot = _frameSlot = _afterFrameSlot = _physicsSlot = -1;
         Routines = null;
         IsDestroyed = false;
+        IsDestroyPending = false;
     }
 
     internal void ObjectBecameActive()

@@ -168,6 +168,7 @@ public sealed partial class GameEngine : IDisposable
     public void Destroy(Component? component)
     {
         if (component == null || component.IsDestroyed) return;
+        component.IsDestroyPending = true;
         _destroyComponents.Add(component);
     }
 
@@ -266,6 +267,7 @@ public sealed partial class GameEngine : IDisposable
         if (steps == 16) _physicsAccumulator = 0;
 
         Ui.ProcessPointer();
+        Ui.ProcessFocus();
 
         var n = _firstRuns.Count;
         for (var i = 0; i < n; i++)

@@ -4,7 +4,7 @@ namespace Stompopolis.Engine;
 
 /// <summary>
 /// This frame's input: keys, the pointer (mouse or one touch), the gamepad, and the virtual axes and buttons
-/// built from them ("Horizontal", "Vertical", "Mouse X", "Mouse Y", "Jump").
+/// built from them ("Horizontal", "Vertical", "Mouse X", "Mouse Y", and every action of <see cref="ActionBindings"/>).
 /// </summary>
 /// <remarks>
 /// The host writes raw state through the <c>Set…</c> methods before <see cref="GameEngine.Step"/>; "pressed this
@@ -31,8 +31,67 @@ public sealed class InputState
     private Vector2 _padStick;
     private Vector2 _lastPointer;
 
+    /// <summary>The gamepad's left stick as the host gave it (x right, y up).</summary>
+    public Vector2 PadStick => _padStick;
+
     /// <summary>Axis smoothing: units per second toward the pressed direction.</summary>
     public float Sensitivity { get; set; } = 3f;
+
+    /// <summary>Which keys and gamepad buttons feed each action.</summary>
+    public ActionBindings Bindings { get; } = new();
+
+    /// <summary>Multiplies pointer movement on "Mouse X"/"Mouse Y" (the camera's sensitivity).</summary>
+    public float CameraSensitivity { get; set; } = 1f;
+
+    /// <summary>Turns "Mouse Y" upside down.</summary>
+    public bool InvertCamera { get; set; }
+
+    /// <summary>The kind of input that came last from the host: keys and pad buttons, or a pointer press.</summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.Pointer;
+
+    /// <summary>The key that went down this frame, or <see cref="Key.None"/> (for "press a key" capture).</summary>
+    public Key KeyPressedThisFrame => _down.FirstOrDefault(k => !_prevDown.Contains(k));
+
+    /// <summary>The gamepad button that went down this frame, or null.</summary>
+    public PadButton? PadPressedThisFrame => _pad.Where(b => !_prevPad.Contains(b)).Select(b => (PadButton?)b).FirstOrDefault();
+
+    /// <summary>True while any key bound to <paramref name="action"/> or its gamepad button is held.</summary>
+    public bool GetAction(string action)
+    {
+        var b = Bindings[action];
+        return !CaptureActive && (Down(b.Key1) || Down(b.Key2) || PadDown(b.Pad));
+    }
+
+    /// <summary>True in the frame <paramref name="action"/> went down (held now, not in the previous frame).</summary>
+    public bool GetActionDown(string action)
+    {
+        var b = Bindings[action];
+        var now = !CaptureActive && (Down(b.Key1) || Down(b.Key2) || PadDown(b.Pad));
+        var before = b.Key1 != Key.None && _prevDown.Contains(b.Key1) || b.Key2 != Key.None && _prevDown.Contains(b.Key2)
+            || b.Pad is { } q && _prevPad.Contains(q);
+        return now && !before;
+    }
+
+    private bool Down(Key k) => k != Key.None && _down.Contains(k) && !_swallowKeys.Contains(k);
+
+    private readonly HashSet<Key> _swallowKeys = new();
+    private readonly HashSet<PadButton> _swallowPad = new();
+
+    /// <summary>True while a "press a key" capture runs: no action fires, the capturing page reads the raw keys.</summary>
+    public bool CaptureActive { get; private set; }
+
+    /// <summary>Starts a "press a key" capture.</summary>
+    public void BeginCapture() => CaptureActive = true;
+
+    /// <summary>Ends a capture; the keys and buttons held now feed no action until they are let go.</summary>
+    public void EndCapture()
+    {
+        CaptureActive = false;
+        foreach (var k in _down) _swallowKeys.Add(k);
+        foreach (var b in _pad) _swallowPad.Add(b);
+    }
+
+    private bool PadDown(PadButton? b) => b is { } p && _pad.Contains(p) && !_swallowPad.Contains(p);
 
     /// <summary>Axis smoothing: units per second back to 0 when released.</summary>
     public float Gravity { get; set; } = 3f;
@@ -47,14 +106,14 @@ public sealed class InputState
     /// <summary>Sets whether a key is held (host).</summary>
     public void SetKey(Key key, bool down)
     {
-        if (down) { if (_hostDown.Add(key)) AnyHostInput?.Invoke(); }
+        if (down) { if (_hostDown.Add(key)) { LastDevice = InputDevice.Buttons; AnyHostInput?.Invoke(); } }
         else _hostDown.Remove(key);
     }
 
     /// <summary>Sets the pointer position in window pixels and whether it is pressed (host).</summary>
     public void SetPointer(Vector2 position, bool down)
     {
-        if (down && !_hostPointerDown) AnyHostInput?.Invoke();
+        if (down && !_hostPointerDown) { LastDevice = InputDevice.Pointer; AnyHostInput?.Invoke(); }
         _hostPointer = position;
         _hostPointerDown = down;
     }
@@ -63,12 +122,16 @@ public sealed class InputState
     public void SetScroll(float delta) => Scroll = delta;
 
     /// <summary>Sets the gamepad's left stick (host), x right and y up, each −1 to 1.</summary>
-    public void SetPadStick(Vector2 stick) => _padStick = stick;
+    public void SetPadStick(Vector2 stick)
+    {
+        if (stick != Vector2.Zero) LastDevice = InputDevice.Buttons;
+        _padStick = stick;
+    }
 
     /// <summary>Sets whether a gamepad button is held (host).</summary>
     public void SetPadButton(PadButton button, bool down)
     {
-        if (down) { if (_hostPad.Add(button)) AnyHostInput?.Invoke(); }
+        if (down) { if (_hostPad.Add(button)) { LastDevice = InputDevice.Buttons; AnyHostInput?.Invoke(); } }
         else _hostPad.Remove(button);
     }
 
@@ -122,8 +185,8 @@ public sealed class InputState
     {
         "Horizontal" => _axisOverride.TryGetValue(axis, out var o) ? o : Combine(_h, _padStick.X),
         "Vertical" => _axisOverride.TryGetValue(axis, out var o2) ? o2 : Combine(_v, _padStick.Y),
-        "Mouse X" => _axisOverride.TryGetValue(axis, out var o3) ? o3 : PointerDelta.X * 0.1f,
-        "Mouse Y" => _axisOverride.TryGetValue(axis, out var o4) ? o4 : -PointerDelta.Y * 0.1f,
+        "Mouse X" => _axisOverride.TryGetValue(axis, out var o3) ? o3 : PointerDelta.X * 0.1f * CameraSensitivity,
+        "Mouse Y" => _axisOverride.TryGetValue(axis, out var o4) ? o4 : -PointerDelta.Y * 0.1f * CameraSensitivity * (InvertCamera ? -1f : 1f),
         _ => _axisOverride.TryGetValue(axis, out var o5) ? o5 : 0f,
     };
 
@@ -150,6 +213,8 @@ public sealed class InputState
         foreach (var k in _hostDown) _down.Add(k);
         _pad.Clear();
         foreach (var b in _hostPad) _pad.Add(b);
+        _swallowKeys.RemoveWhere(k => !_down.Contains(k));
+        _swallowPad.RemoveWhere(b => !_pad.Contains(b));
 
         var wasHeld = PointerHeld;
         PointerPosition = _hostPointer;
@@ -163,9 +228,9 @@ public sealed class InputState
         _h = Smooth(_h, RawH(), dt);
         _v = Smooth(_v, RawV(), dt);
 
-        _buttons["Jump"] = _down.Contains(Key.Space) || _pad.Contains(PadButton.South);
+        foreach (var action in ActionBindings.Actions) _buttons[action] = GetAction(action);
         foreach (var (name, held) in _buttonOverride)
-            _buttons[name] = held || (name == "Jump" && _buttons["Jump"]);
+            _buttons[name] = held || (ActionBindings.Actions.Contains(name) && GetAction(name));
     }
 
     internal void EndFrame()
@@ -179,9 +244,16 @@ public sealed class InputState
         Scroll = 0f;
     }
 
-    private float RawH() => (_down.Contains(Key.Right) || _down.Contains(Key.D) ? 1f : 0f) - (_down.Contains(Key.Left) || _down.Contains(Key.A) ? 1f : 0f);
+    private float RawH() => (KeyHeld("Right") ? 1f : 0f) - (KeyHeld("Left") ? 1f : 0f);
 
-    private float RawV() => (_down.Contains(Key.Up) || _down.Contains(Key.W) ? 1f : 0f) - (_down.Contains(Key.Down) || _down.Contains(Key.S) ? 1f : 0f);
+    private float RawV() => (KeyHeld("Up") ? 1f : 0f) - (KeyHeld("Down") ? 1f : 0f);
+
+    // Steering comes from keys here; the stick is combined separately, so a bound pad button does not double it.
+    private bool KeyHeld(string action)
+    {
+        var b = Bindings[action];
+        return !CaptureActive && (Down(b.Key1) || Down(b.Key2) || PadDown(b.Pad));
+    }
 
     private static float Combine(float keys, float stick) => MathF.Abs(stick) > MathF.Abs(keys) ? stick : keys;
 

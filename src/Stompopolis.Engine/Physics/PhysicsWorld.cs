@@ -41,6 +41,7 @@ public sealed class PhysicsWorld : IDisposable
     private readonly DynamicTree.RayCastFilterPre _rayFilter;
     private int _rayMask;
     private bool _rayTriggers;
+    private Predicate<Collider>? _rayAccept;
     private int _nextId = 1;
 
     internal PhysicsWorld(GameEngine engine)
@@ -129,6 +130,25 @@ public sealed class PhysicsWorld : IDisposable
         var collider = FindCollider(body, shape) ?? body.Colliders[0];
         hit = new RaycastHit(collider, origin + dir * lambda, PhysicsBody.ToVector(normal), lambda);
         return true;
+    }
+
+    /// <summary>
+    /// The nearest collider hit by a ray among those on the layers of <paramref name="layerMask"/> that
+    /// <paramref name="accept"/> takes; triggers are skipped.
+    /// </summary>
+    /// <remarks>Main thread only, not inside a contact filter; <paramref name="accept"/> must not cast rays itself.</remarks>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, Predicate<Collider> accept)
+    {
+        ArgumentNullException.ThrowIfNull(accept);
+        _rayAccept = accept;
+        try
+        {
+            return Raycast(origin, direction, out hit, maxDistance, layerMask);
+        }
+        finally
+        {
+            _rayAccept = null;
+        }
     }
 
     // ---- registration ----
@@ -352,7 +372,8 @@ public sealed class PhysicsWorld : IDisposable
     {
         if (proxy is not RigidBodyShape { RigidBody.Tag: PhysicsBody body } shape) return false;
         if ((_rayMask & (1 << body.Object.Layer)) == 0) return false;
-        return _rayTriggers || !_triggerShapes.Contains(shape.ShapeId);
+        if (!_rayTriggers && _triggerShapes.Contains(shape.ShapeId)) return false;
+        return _rayAccept == null || (FindCollider(body, shape) is { } c && _rayAccept(c));
     }
 
     private static Collider? FindCollider(PhysicsBody body, RigidBodyShape shape)

@@ -6,6 +6,9 @@ public sealed class Button : Component
     /// <summary>Whether the button reacts.</summary>
     public bool Interactable { get; set; } = true;
 
+    /// <summary>Whether keyboard and gamepad focus may land here (off for play controls driven by their own keys).</summary>
+    public bool Focusable { get; set; } = true;
+
     internal int PressIndex = -1;
 
     /// <inheritdoc />

@@ -8,6 +8,9 @@ public sealed class Toggle : Component
     /// <summary>Whether the toggle reacts.</summary>
     public bool Interactable { get; set; } = true;
 
+    /// <summary>Whether keyboard and gamepad focus may land here.</summary>
+    public bool Focusable { get; set; } = true;
+
     internal int PressIndex = -1;
 
     /// <inheritdoc />

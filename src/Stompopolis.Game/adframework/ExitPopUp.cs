@@ -33,7 +33,7 @@ public class ExitPopUp : Component
 
     protected override void OnFrame()
     {
-        if (Input.GetKeyDown(Key.Escape)) BackKey();
+        if (Input.GetActionDown("Back")) BackKey();
     }
 
     /// <summary>What the back key does: closes an open dialog, otherwise opens one.</summary>

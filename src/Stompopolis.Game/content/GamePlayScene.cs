@@ -61,7 +61,11 @@ public static class GamePlayScene
             models[i] = m;
         }
         var rig = e.CreateObject("MainCameraRig", dinoObj);
-        var camObj = e.CreateObject("Main Camera", rig);
+        // The boom between rig and camera pulls the camera in when a wall hides the dinosaur, and fades small things.
+        var boom = e.CreateObject("CameraBoom", rig);
+        boom.AddComponent<ChaseCameraBoom>();
+        boom.AddComponent<SmallObstacleFader>();
+        var camObj = e.CreateObject("Main Camera", boom);
         var cam = camObj.AddComponent<Camera>();
         City.CityLayers.ApplyCulling(cam);
         cam.FieldOfView = 55f;
@@ -142,6 +146,7 @@ public static class GamePlayScene
         var camSwitch = manager.AddComponent<CamScript>();
         var swipe = manager.AddComponent<SwipeHandler>();
         MissionMarkers.Build(scene, task);
+        if (Game.Options.PlayerOptions.Of(scene.Engine).ColourSafe) Stompopolis.Game.Content.Level.ColourSafeMarks.Add(scene.Engine, task);
 
         timer.TimerTxt = hud.Timer;
         timer.Obj = manager;
@@ -187,6 +192,7 @@ public static class GamePlayScene
         controller.MyDinoPlaces = places;
         controller.MyCameraa = rig;
         hud.JumpBtn.Clicked += _ => controller.JumpFromButton();
+        Stompopolis.Game.Content.Level.PlayControlsContent.Attach(manager, hud, pages);
         if (cityLayout != null)
         {
             var wake = dinoObj.AddComponent<AnimalsWakeOnPlay>();

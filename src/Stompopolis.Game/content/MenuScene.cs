@@ -35,6 +35,7 @@ public static class MenuScene
         Level.KindPictures.Register(engine);
         menu.LevelSelection_Ui = MenuLevelPage.Build(canvas, menu);
         menu.Settings_Ui = MenuPages.Settings(canvas, menu);
+        Options.OptionsPageContent.AddMenuButton(menu.Menu_Ui, Options.OptionsPageContent.Build(canvas));
         var top = UiFactory.Canvas(engine, "ShutterCanvas", 50);
         MenuPages.Shutter(top, menu);
         Rewards.RewardPopups.Build(engine);

@@ -23,7 +23,8 @@ public sealed class Sound_RS : Component
         Set(!Sound);
     }
 
-    private void Set(bool on)
+    /// <summary>Switches every sound on or off, as this button does (the options page's sound switch).</summary>
+    public void Set(bool on)
     {
         Sound = on;
         if (mytxt != null) mytxt.Value = on ? "Sound on" : "Sound off";

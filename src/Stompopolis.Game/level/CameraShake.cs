@@ -3,19 +3,47 @@ using Stompopolis.Engine;
 
 namespace Stompopolis.Game.Level;
 
-/// <summary>Shakes the chase camera a little after a hit; it sits on a child of the moving camera object.</summary>
-internal sealed class CameraShake : Component
+/// <summary>
+/// Shakes the chase camera after a hit, as strongly as the hit earned; it sits on a child of the moving camera object.
+/// </summary>
+public sealed class CameraShake : Component
 {
     private static CameraShake? _active;
-    private float _strength;
+
+    // The look of the shake has a random of its own, so effects never take numbers from the game's seeded stream.
+    private static readonly Random Look = new(0x5AFE);
+
+    // The pace of the shake the game always had: while it lasts, each frame takes its two numbers from the game's
+    // stream exactly as before, so seeded runs stay the same play for play.
+    private float _pace;
+    private float _amplitude;
+
+    /// <summary>
+    /// The player's screen-shake setting as a factor, 0 (none) to 1 (full); an options page sets it. It outlives
+    /// scenes on purpose.
+    /// </summary>
+    public static float Scale { get; set; } = 1f;
+
+    /// <summary>The strength of the current shake before <see cref="Scale"/>, in world units; 0 when still.</summary>
+    public static float Amplitude => _active is { IsDestroyed: false } s ? s._amplitude : 0f;
 
     internal static void ResetStatics() => _active = null;
 
-    /// <summary>Adds a kick; strong hits shake more, and kicks never pile up past a comfortable limit.</summary>
-    public static void Kick(float amount)
+    /// <summary>The shake a hit worth <paramref name="points"/> earns: a small tap for a hydrant, a jolt for a bear.</summary>
+    public static float ForPoints(int points) => Math.Clamp(0.08f + points * 0.0025f, 0.08f, 0.5f);
+
+    /// <summary>Shakes for a hit worth <paramref name="points"/>; shakes never pile up past a comfortable limit.</summary>
+    public static void Hit(int points)
     {
         if (_active is not { IsDestroyed: false } s) return;
-        s._strength = MathF.Min(0.6f, s._strength + amount);
+        s._amplitude = MathF.Min(0.6f, s._amplitude + ForPoints(points));
+    }
+
+    /// <summary>Keeps the pace of the shake as the game always kept it (see the remark on the pace).</summary>
+    internal static void Kick(float amount)
+    {
+        if (_active is not { IsDestroyed: false } s) return;
+        s._pace = MathF.Min(0.6f, s._pace + amount);
     }
 
     protected override void OnCreated() => _active = this;
@@ -27,13 +55,23 @@ internal sealed class CameraShake : Component
 
     protected override void OnAfterFrame()
     {
-        if (_strength <= 0.001f)
+        var dt = Clock.UnscaledDeltaTime;
+        if (_pace > 0.001f)
         {
+            var r = Engine.Random;
+            _ = r.NextDouble();
+            _ = r.NextDouble();
+            _pace = MathUtil.MoveTowards(_pace, 0f, dt * 2.5f);
+        }
+        // The player's screen-shake setting scales the offset only.
+        var strength = _amplitude * Math.Clamp(Scale, 0f, 1f) * Options.PlayerOptions.Of(Engine).ShakeFactor;
+        if (strength <= 0.001f)
+        {
+            _amplitude = 0f;
             if (Transform.LocalPosition != Vector3.Zero) Transform.LocalPosition = Vector3.Zero;
             return;
         }
-        var r = Engine.Random;
-        Transform.LocalPosition = new Vector3((float)r.NextDouble() - 0.5f, (float)r.NextDouble() - 0.5f, 0f) * _strength;
-        _strength = MathUtil.MoveTowards(_strength, 0f, Clock.UnscaledDeltaTime * 2.5f);
+        Transform.LocalPosition = new Vector3((float)Look.NextDouble() - 0.5f, (float)Look.NextDouble() - 0.5f, 0f) * strength;
+        _amplitude = MathUtil.MoveTowards(_amplitude, 0f, dt * 2.5f);
     }
 }

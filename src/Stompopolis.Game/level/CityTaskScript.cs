@@ -66,7 +66,8 @@ public sealed class CityTaskScript : Component
         if (stored != CurrentLevel) Log.Warning($"stored level {stored} is outside 1 to {MissionTable.Count}; playing level {CurrentLevel}");
         var mission = MissionTable.For(CurrentLevel)!;
 
-        LevelTime = mission.Time;
+        // A relaxed timer gives half as long again; with it off the mission's own time stands.
+        LevelTime = (int)Options.PlayerOptions.Of(Engine).LevelSeconds(mission.Time);
         TargetCount = mission.HudTargets;
         if (GameTimerHandler.myScript is { } timer) timer.mf_LevelCompleteTimer = LevelTime;
         var rows = GamePlayScript.mee?.MissionsObj_ui;

@@ -11,7 +11,10 @@ public partial class DinoCollider
         var task = CityTaskScript.myScript;
         var loose = !LevelBodies.HasBody(O);
         // What the tag is worth comes from the one contact table; what happens to the object stays here.
-        var points = ContactTable.TryGet(O.Tag, out var row) ? row.Points : 0;
+        var scoring = ContactTable.TryGet(O.Tag, out var row);
+        var points = scoring ? row.Points : 0;
+        var tag = O.Tag;
+        var number = Text_Up.myScript?.Clone2;
         switch (O.Tag)
         {
             case "Hydrant" when loose:
@@ -160,6 +163,8 @@ public partial class DinoCollider
                 break;
             case "Cow": Beast(O, ref Count_Cow, points, task?.Count_Cow ?? 0, task?.TickObj_Cow); break;
         }
+        // Every row sets the tag of what it smashed: then the smash gets the rest of its show.
+        if (O.Tag != tag) SmashFeedback.Smashed(O, tag, points, Text_Up.myScript?.Clone2 != number);
         // An object already counted is pushed again once its body was taken away.
         if (O.Tag == "SecondHit" && !LevelBodies.HasBody(O)) ForceObj(60, O, false, false);
     }

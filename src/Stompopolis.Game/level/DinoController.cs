@@ -118,7 +118,6 @@ public sealed class DinoController : Component
     public void ButtonEvent_Up() { }
     public void DieAnimation() { }
 
-    private bool Held(Key a, Key b) => Input.GetKey(a) || Input.GetKey(b);
 
     protected override void OnFrame()
     {
@@ -129,10 +128,10 @@ public sealed class DinoController : Component
         VerticalForce = v;
         HorizontalForce = h;
         _running = false;
-        var up = Held(Key.Up, Key.W);
-        var down = Held(Key.Down, Key.S);
-        var left = Held(Key.Left, Key.A);
-        var right = Held(Key.Right, Key.D);
+        var up = Input.GetAction("Up");
+        var down = Input.GetAction("Down");
+        var left = Input.GetAction("Left");
+        var right = Input.GetAction("Right");
 
         if (up || (v > 0.1f && v < 0.7f))
         {
@@ -173,7 +172,7 @@ public sealed class DinoController : Component
             if (left || h < -0.1f) Turn();
             if (right || h > 0.1f) Turn();
         }
-        if (Input.GetKeyDown(Key.Space) || Input.GetButtonDown("Jump"))
+        if (Input.GetButtonDown("Jump"))
         {
             JumpUp();
             Is_Jump = true;
@@ -184,7 +183,7 @@ public sealed class DinoController : Component
 
     // A held stick (on screen, pad or autopilot) counts as held input, as a finger on the screen would.
     private bool AnythingHeld(bool up, bool down, bool left, bool right, float v, float h) =>
-        up || down || left || right || Input.GetKey(Key.Space) || Input.PointerHeld || Input.GetButton("Jump")
+        up || down || left || right || Input.PointerHeld || Input.GetButton("Jump")
         || MathF.Abs(v) > 0.01f || MathF.Abs(h) > 0.01f;
 
     public void WalkForward()

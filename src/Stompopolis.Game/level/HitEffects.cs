@@ -21,7 +21,24 @@ internal static class HitEffects
         Spawn(engine, hit.Transform.Position + new Vector3(0, 0.8f, 0), color, n, size, 7f);
         if (kind == HitKind.Wood) Spawn(engine, hit.Transform.Position + new Vector3(0, 1.2f, 0), new Color(0.35f, 0.7f, 0.3f), 4, 0.3f, 5f);
         CameraShake.Kick(kind == HitKind.Heavy ? 0.35f : 0.12f);
+        // The model's other colours join the burst; their pieces take the effects' own random.
+        foreach (var other in OtherColours(hit, color)) Spawn(engine, hit.Transform.Position + new Vector3(0, 0.8f, 0), other, 3, size * 0.8f, 6f, Look);
     }
+
+    /// <summary>Up to two further colours of the model, besides <paramref name="first"/>.</summary>
+    private static IEnumerable<Color> OtherColours(GameObject hit, Color first)
+    {
+        var seen = new List<Color> { first };
+        foreach (var r in hit.GetComponentsInChildren<MeshRenderer>())
+        {
+            if (seen.Count >= 3) break;
+            if (r.GameObject.Name is "Broken" || seen.Any(c => Near(c, r.Color))) continue;
+            seen.Add(r.Color);
+            yield return r.Color;
+        }
+    }
+
+    private static bool Near(Color a, Color b) => MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B) < 0.15f;
 
     /// <summary>A short red splash (cartoon, never graphic).</summary>
     public static void Splash(GameEngine engine, Vector3 at)
@@ -30,9 +47,17 @@ internal static class HitEffects
         CameraShake.Kick(0.2f);
     }
 
-    private static void Spawn(GameEngine engine, Vector3 at, Color color, int count, float size, float speed)
+    // The pieces of the first colour take the game's stream as they always did, so seeded runs stay the same.
+    private static void Spawn(GameEngine engine, Vector3 at, Color color, int count, float size, float speed) =>
+        Spawn(engine, at, color, count, size, speed, engine.Random);
+
+    private static readonly Random Look = new(0xDEB);
+
+    private static void Spawn(GameEngine engine, Vector3 at, Color color, int count, float size, float speed, Random r)
     {
-        var r = engine.Random;
+        // Lower quality throws fewer bits; high (the default) throws them all.
+        var quality = Options.PlayerOptions.Of(engine).Quality;
+        if (quality != Options.Quality.High) count = Math.Max(1, count * (quality == Options.Quality.Low ? 2 : 3) / 5);
         for (var i = 0; i < count; i++)
         {
             var o = engine.CreateObject("Debris");

@@ -42,7 +42,7 @@ internal sealed unsafe class SoundBank : IDisposable
         audio.Drain(PlayOneShot);
         if (!Ready) return;
         var live = audio.Sources;
-        foreach (var s in live) Sync(s, audio.MasterVolume);
+        foreach (var s in live) Sync(s, audio.VolumeOf(s.Bus));
         foreach (var gone in _sourceVoices.Keys.Where(s => !live.Contains(s)).ToList())
         {
             Raylib.StopSound(_sourceVoices[gone].Voice);

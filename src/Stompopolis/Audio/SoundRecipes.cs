@@ -4,7 +4,7 @@ namespace Stompopolis.Audio;
 internal static class SoundRecipes
 {
     public static readonly string[] Names =
-        ["footstep", "hit_prop", "crash_metal", "crack_wood", "yelp", "animal_bleat", "roar", "level_complete", "level_fail", "click", "tick", "coin"];
+        ["footstep", "hit_prop", "crash_metal", "crack_wood", "clang", "crumble", "yelp", "animal_bleat", "roar", "level_complete", "level_fail", "click", "tick", "coin"];
 
     public static short[] Make(string name)
     {
@@ -15,6 +15,8 @@ internal static class SoundRecipes
             "hit_prop" => HitProp(s),
             "crash_metal" => CrashMetal(s),
             "crack_wood" => CrackWood(s),
+            "clang" => Clang(s),
+            "crumble" => Crumble(s),
             "yelp" => Yelp(),
             "animal_bleat" => Bleat(),
             "roar" => Roar(s),
@@ -58,6 +60,30 @@ internal static class SoundRecipes
             Synth.Tone(b, 0.01f, 0.65f, f, f * 0.97f, g, 0.002f, 0.18f, Synth.Sine);
         Synth.Tone(b, 0, 0.25f, 110, 55, 0.7f, 0.002f, 0.06f, Synth.Sine);
         s.NoiseBurst(b, 0.09f, 0.3f, 6000, 0.35f, 0.002f, 0.05f, highPass: true);
+        return Synth.Finish(b);
+    }
+
+    // A struck iron post: a bright bell-like ring with a short knock under it.
+    private static short[] Clang(Synth s)
+    {
+        var b = Synth.Buffer(0.5f);
+        foreach (var (f, g) in new[] { (880f, 0.4f), (1410f, 0.25f), (2230f, 0.15f) })
+            Synth.Tone(b, 0, 0.5f, f, f * 0.995f, g, 0.001f, 0.16f, Synth.Sine);
+        Synth.Tone(b, 0, 0.12f, 160, 90, 0.6f, 0.001f, 0.03f, Synth.Sine);
+        s.NoiseBurst(b, 0, 0.05f, 5000, 0.3f, 0.0005f, 0.01f);
+        return Synth.Finish(b);
+    }
+
+    // Masonry giving way: a low rumble and a patter of falling chunks.
+    private static short[] Crumble(Synth s)
+    {
+        var b = Synth.Buffer(0.8f);
+        var noise = Synth.Buffer(0.8f);
+        s.NoiseBurst(noise, 0, 0.8f, 2500, 1f, 0.005f, 0.25f);
+        Synth.Mix(b, Synth.BandPass(noise, 300, 1.2f), 1.5f);
+        Synth.Tone(b, 0, 0.4f, 70, 40, 0.8f, 0.003f, 0.15f, Synth.Sine);
+        foreach (var at in new[] { 0.12f, 0.2f, 0.31f, 0.38f, 0.5f })
+            s.NoiseBurst(b, at, 0.05f, 1800, 0.3f, 0.001f, 0.015f);
         return Synth.Finish(b);
     }
 

@@ -77,21 +77,25 @@ public sealed class DesktopHost : IAppHost
         var sounds = new SoundBank(_engine.Log, _engine.Audio);
         var limit = _options.Seconds ?? double.MaxValue;
         long frame = 0;
+        var display = new DisplayRequests();
         try
         {
             while (!Raylib.WindowShouldClose() && !_quit && !_engine.App.QuitRequested)
             {
                 InputMapper.Feed(_engine.Input);
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) FullScreen = !FullScreen;
+                if (InputMapper.ActionPressed(_engine.Input, "FullScreen") || InputMapper.AltEnterPressed()) FullScreen = !FullScreen;
+                display.Apply(_engine.App);
                 _engine.Step(Raylib.GetFrameTime());
                 var last = _engine.Clock.RealTimeAsDouble >= limit || _quit || _engine.App.QuitRequested || _options.LastFrame?.Invoke() == true;
 
                 Raylib.BeginDrawing();
+                scene.ApplyQuality(_engine.App.RenderQuality);
                 scene.DrawCameras(_engine, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
                 ui.Draw(_engine);
                 // Read the picture before the buffers swap: the back buffer is undefined afterwards.
-                if (Raylib.IsKeyPressed(KeyboardKey.F12)) Screenshot(ScreenshotPath());
-                if (last && _options.Screenshot != null) Screenshot(_options.Screenshot);
+                if (InputMapper.ActionPressed(_engine.Input, "Screenshot")) Screenshot(ScreenshotPath());
+                if (_options.ShotNow?.Invoke() is { } also) Screenshot(also, true);
+                if (last && _options.Screenshot != null) Screenshot(_options.Screenshot, true);
                 Raylib.EndDrawing();
                 sounds.Update(_engine.Audio);
                 _options.AfterFrame?.Invoke(frame++);
@@ -116,7 +120,7 @@ public sealed class DesktopHost : IAppHost
         return Path.Combine(dir, $"stompopolis-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
     }
 
-    private void Screenshot(string path)
+    private void Screenshot(string path, bool scaled = false)
     {
         try
         {
@@ -125,6 +129,8 @@ public sealed class DesktopHost : IAppHost
             // Whatever raylib still holds in its batch must reach the framebuffer first.
             Rlgl.DrawRenderBatchActive();
             var img = Raylib.LoadImageFromScreen();
+            if (_options.ShotScale is > 0f and < 1f && scaled)
+                Raylib.ImageResize(ref img, Math.Max(1, (int)(img.Width * _options.ShotScale)), Math.Max(1, (int)(img.Height * _options.ShotScale)));
             var ok = Raylib.ExportImage(img, path);
             Raylib.UnloadImage(img);
             if (ok) _engine.Log.Info($"screenshot written: {path}");

@@ -44,6 +44,12 @@ public sealed class DesktopOptions
     /// <summary>Asked before each frame is drawn: true makes it the last one (its picture is the screenshot).</summary>
     public Func<bool>? LastFrame { get; init; }
 
+    /// <summary>Pictures written by the options (not by F12) are scaled by this, 0 to 1 (1 keeps the window's size).</summary>
+    public float ShotScale { get; init; } = 1f;
+
+    /// <summary>Asked after each frame is drawn: a path keeps that frame's picture there as well.</summary>
+    public Func<string?>? ShotNow { get; init; }
+
     /// <summary>Called after every drawn frame with the frame number (tests drive the window through it).</summary>
     public Action<long>? AfterFrame { get; init; }
 }

@@ -9,6 +9,14 @@ internal sealed class RunOptions
     public double? Seconds { get; init; }
     public string? Screenshot { get; init; }
     public string? Report { get; init; }
+    public string? ShotPage { get; init; }
+    public string? WindowSize { get; init; }
+    public double? ShotEvery { get; init; }
+    public double? ShotScale { get; init; }
+
+    /// <summary>The window's size from <see cref="WindowSize"/>, or null when none was asked for or it cannot be read.</summary>
+    public (int Width, int Height)? Window =>
+        WindowSize?.Split('x') is [var w, var h] && int.TryParse(w, out var wi) && int.TryParse(h, out var hi) && wi >= 480 && hi >= 270 ? (wi, hi) : null;
 
     /// <summary>A sentence for the player when the options cannot work together, else null.</summary>
     public string? Validate()
@@ -18,6 +26,13 @@ internal sealed class RunOptions
         if (Game.Level is < 1 or > 20) return "--level must be 1 to 20";
         if (Game.Dino is < 0 or > 19) return "--dino must be 0 to 19";
         if (Screenshot != null && Game.Headless) return "--screenshot needs a window; leave out --headless";
+        if (WindowSize != null && Window == null) return "--window-size must be WIDTHxHEIGHT, at least 480x270";
+        if (ShotPage != null && Game.Headless) return "--shot-page needs a window; leave out --headless";
+        if (ShotPage != null && !PageShot.Pages.Contains(ShotPage)) return "--shot-page must be one of " + string.Join(", ", PageShot.Pages);
+        if (ShotPage != null && PageShot.InLevel(ShotPage) && Game.Level == null) return "--shot-page " + ShotPage + " needs --level";
+        if (ShotEvery is { } gap && (!double.IsFinite(gap) || gap <= 0)) return "--shot-every must be a number of seconds above 0";
+        if (ShotScale is { } k && (!double.IsFinite(k) || k <= 0 || k > 1)) return "--shot-scale must be above 0 and at most 1";
+        if (ShotEvery != null && Screenshot == null) return "--shot-every needs --screenshot";
         try { _ = Path.GetFullPath(Game.DataDirectory); }
         catch (Exception e) { return $"--data-dir is not a usable folder: {e.Message}"; }
         return null;

@@ -48,6 +48,7 @@ internal static class Runner
             // The autopilot is a tool of this program, not of the game: attached here, before the first scene when it
             // plays, after it when it only keeps the record for a report.
             var pilot = run.Game.Autoplay || run.Game.Campaign ? Pilot.Attach(engine, run.Game.Autoplay, run.Game.Campaign) : null;
+            if (run.ShotPage != null || run.ShotEvery != null) PageShot.PrepareFolder(engine);
             StompopolisGame.Start(engine);
             if (run.Report != null && pilot == null) pilot = Pilot.Attach(engine, drives: false, campaign: false);
             int code;
@@ -56,10 +57,28 @@ internal static class Runner
                 HeadlessRunner.Run(engine, run.Seconds);
                 code = 0;
             }
-            else code = DesktopHost.Run(engine, new DesktopOptions { Seconds = run.Seconds, Screenshot = run.Screenshot, Windowed = run.Game.Windowed });
+            else code = DesktopHost.Run(engine, Desktop(run, engine));
             StompopolisGame.Stop(engine);
             return WriteReport(run, pilot, code);
         }
+    }
+
+    private static DesktopOptions Desktop(RunOptions run, Engine.GameEngine engine)
+    {
+        var size = run.Window ?? (1280, 720);
+        var shot = run.ShotPage is { } page ? PageShot.For(engine, page) : null;
+        var strip = run.ShotEvery is { } every && run.Screenshot is { } file ? new FrameStrip(engine, file, every) : null;
+        return new DesktopOptions
+        {
+            Seconds = run.Seconds,
+            Screenshot = run.Screenshot,
+            Windowed = run.Game.Windowed || run.WindowSize != null,
+            Width = size.Item1,
+            Height = size.Item2,
+            LastFrame = shot == null ? null : shot.Done,
+            ShotNow = strip == null ? null : strip.Next,
+            ShotScale = (float)(run.ShotScale ?? 1.0),
+        };
     }
 
     // The report is written however the run ended, so a run cut short by --seconds still says how far it got.

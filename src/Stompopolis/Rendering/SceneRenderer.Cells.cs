@@ -33,7 +33,7 @@ internal sealed unsafe partial class SceneRenderer
             var nearest = Vector3.Clamp(camPos, cell.Min, cell.Max);
             var dist = Vector3.Distance(nearest, camPos);
             var cull = cam.LayerCullDistances[key.Layer];
-            if (dist > (cull > 0 ? cull : cam.Far)) continue;
+            if (dist > (cull > 0 ? cull : cam.Far) * DrawDistance) continue;
             if (!InFrustum(cell.Centre, cell.Radius)) continue;
             var px = cam.Orthographic ? cell.MeanRadius * 2f * focal : cell.MeanRadius * 2f * focal / MathF.Max(dist, 0.1f);
             var lod = px > FullDetailPixels ? 0 : px > MiddleDetailPixels ? 1 : 2;

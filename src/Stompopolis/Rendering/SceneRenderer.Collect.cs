@@ -56,7 +56,7 @@ internal sealed unsafe partial class SceneRenderer
             var r1 = new Vector3(m.M21, m.M22, m.M23);
             var r2 = new Vector3(m.M31, m.M32, m.M33);
             var radius = 0.87f * MathF.Sqrt(MathF.Max(r0.LengthSquared(), MathF.Max(r1.LengthSquared(), r2.LengthSquared())));
-            if (dist - radius > (cull > 0 ? cull : cam.Far)) continue;
+            if (dist - radius > (cull > 0 ? cull : cam.Far) * DrawDistance) continue;
             if (!InFrustum(pos, radius)) continue;
 
             var transparent = c.A < 0.995f;

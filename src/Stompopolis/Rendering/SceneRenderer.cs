@@ -75,6 +75,16 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     /// <summary>Whether soft ground shadows are drawn.</summary>
     public bool Shadows { get; set; } = true;
 
+    /// <summary>Share of each camera's far distance that is drawn (lower quality draws less of the city).</summary>
+    public float DrawDistance { get; set; } = 1f;
+
+    /// <summary>Sets shadows and draw distance for a quality of 0 (low), 1 (medium) or 2 (high).</summary>
+    public void ApplyQuality(int quality)
+    {
+        Shadows = quality > 0;
+        DrawDistance = quality switch { 0 => 0.55f, 1 => 0.8f, _ => 1f };
+    }
+
     /// <summary>Objects drawn in the last frame (all cameras).</summary>
     public int DrawnLastFrame { get; private set; }
 
@@ -153,7 +163,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
         Collect(engine, cam, viewProj);
         VisibleCells(cam, vh);
-        var fog = cam.DrawSky ? new Vector2(cam.Far * 0.35f, cam.Far) : new Vector2(1e6f, 2e6f);
+        var fog = cam.DrawSky ? new Vector2(cam.Far * 0.35f, cam.Far) * DrawDistance : new Vector2(1e6f, 2e6f);
         var fogColor = cam.DrawSky ? Horizon : cam.ClearColor;
 
         Rlgl.EnableDepthTest();

@@ -31,6 +31,7 @@ internal sealed partial class UiRenderer
             px = text.FontSize * _k * scaleY * punch.Scale;
         }
         if (px < 2f) return;
+        if (_engine.Ui.TextScale > 1.001f) px = Grown(text, px, Inside(rt, rect, punch));
 
         var (hAlign, vAlign) = Align(text.Alignment);
         var lineHeight = px * 1.12f;
@@ -58,6 +59,32 @@ internal sealed partial class UiRenderer
         var a = (byte)(Math.Clamp(alpha, 0f, 1f) * 255f);
         // Render targets are stored bottom-up.
         Raylib.DrawTextureRec(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Vector2(x, y), new Raylib_cs.Color((byte)255, (byte)255, (byte)255, a));
+    }
+
+    // Larger text as the player asked, stepped back toward the built size wherever it would leave its box.
+    private float Grown(Text text, float px, Rectangle rect)
+    {
+        var want = px * _engine.Ui.TextScale;
+        for (var size = want; size > px; size *= 0.94f)
+        {
+            LayOut(text, text.Color, size, rect.Width);
+            var words = text.Value.Split(' ', StringSplitOptions.RemoveEmptyEntries).Length;
+            // Wrapping that adds lines a one-line label never had also counts as not fitting.
+            var fitsHigh = _lines.Count * size * 1.12f <= MathF.Max(rect.Height, px * 1.12f) + 1f;
+            if (BlockWidth(size) <= rect.Width + 1f && fitsHigh && (_lines.Count <= Math.Max(1, words))) return size;
+        }
+        return px;
+    }
+
+    // A label on a button or panel may not grow past that element's sides, even where its own box overhangs them.
+    private Rectangle Inside(RectTransform rt, Rectangle rect, Punch punch)
+    {
+        if (rt.GameObject.Parent is not { } parent || parent.GetComponent<Stompopolis.Engine.UI.Image>() is null || parent.GetComponent<RectTransform>() is not { } prt) return rect;
+        var outer = ToWindow(prt.WorldRect, punch);
+        var pad = 8f * _k;
+        var left = MathF.Max(rect.X, outer.X + pad);
+        var right = MathF.Min(rect.X + rect.Width, outer.X + outer.Width - pad);
+        return right - left < rect.Width * 0.5f ? rect : rect with { X = left, Width = right - left };
     }
 
     private readonly TextCache _textCache = new();

@@ -43,6 +43,19 @@ internal sealed partial class UiRenderer : IDisposable
         _textCache.NextFrame();
         if (_lastKeys.Count > 512) _lastKeys.Clear();
         foreach (var canvas in engine.Ui.CanvasesInDrawOrder()) DrawNode(canvas.GameObject, Punch.None);
+        DrawFocusRing(engine);
+    }
+
+    // A thick warm ring with a dark edge, readable over every panel colour and over the 3D view.
+    private void DrawFocusRing(GameEngine engine)
+    {
+        if (!engine.Ui.FocusVisible || engine.Ui.Focused?.GetComponent<RectTransform>() is not { } rt) return;
+        var r = ToWindow(rt.WorldRect, Punch.None);
+        var pad = 6f * _k;
+        var outer = new Rectangle(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad);
+        var round = Math.Clamp(2f * 18f * _k / MathF.Max(1f, MathF.Min(outer.Width, outer.Height)), 0f, 1f);
+        Raylib.DrawRectangleRoundedLinesEx(outer, round, 10, 7f * _k, ToRl(new EColor(0.1f, 0.08f, 0.15f, 0.9f)));
+        Raylib.DrawRectangleRoundedLinesEx(outer, round, 10, 4f * _k, ToRl(new EColor(1f, 0.93f, 0.35f, 1f)));
     }
 
     private void DrawNode(GameObject o, Punch punch)

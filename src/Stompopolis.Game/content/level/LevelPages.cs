@@ -19,6 +19,7 @@ internal sealed class LevelPages
     public PauseScript PauseScript = null!;
     public Sound_RS Sound = null!;
     public InfoBoxFail MoreTime = null!;
+    public Game.Options.OptionsPage Options = null!;
     /// <summary>Buttons dispatched by the HUD controller's handler.</summary>
     public List<Button> HudButtons = new();
 
@@ -104,10 +105,12 @@ internal sealed class LevelPages
         PauseScript.LeftHandToggle = LevelUi.Toggle(Pause, "LeftHandToggle", "Stick left", V(-128, -135), null, 240f);
         PauseScript.rightHandToggle = LevelUi.Toggle(Pause, "RightHandToggle", "Stick right", V(128, -135), null, 240f);
         OneOf(PauseScript.LeftHandToggle, PauseScript.rightHandToggle, PauseScript.ToggleChanged);
-        var sound = Button(Pause, "SoundBtn", "Sound on", V(240, 60), V(0, -215), Secondary, null, 26f);
+        var sound = Button(Pause, "SoundBtn", "Sound on", V(240, 60), V(-128, -215), Secondary, null, 26f);
         Sound = sound.GameObject.AddComponent<Sound_RS>();
         Sound.mytxt = sound.GameObject.FindChild("Text")?.GetComponent<Text>();
         sound.Clicked += _ => Sound.BtnClick();
+        Options = Content.Options.OptionsPageContent.Build(canvas);
+        Button(Pause, "PauseOptions", "Options", V(240, 60), V(128, -215), Secondary, _ => Options.Open(Pause), 26f);
     }
 
     // The two hand toggles form a group: switching one on switches the other off, and one always stays on.

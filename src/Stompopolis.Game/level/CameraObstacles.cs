@@ -1,0 +1,65 @@
+using System.Numerics;
+using Stompopolis.Engine;
+using Stompopolis.Engine.Physics;
+using Stompopolis.Game.Content.City;
+
+namespace Stompopolis.Game.Level;
+
+/// <summary>
+/// What stands between the chase camera and the dinosaur: walls (buildings, tanks, the map's edge) pull the camera
+/// in, small things (trees, poles, street furniture, fans) standing still are faded instead. The dinosaur, people,
+/// vehicles, debris and small things flying about are never obstacles.
+/// </summary>
+internal static class CameraObstacles
+{
+    /// <summary>Layers that can hold an obstacle.</summary>
+    public const int Mask = (1 << CityLayers.Buildings) | (1 << CityLayers.Ground) | (1 << CityLayers.Props) | (1 << CityLayers.Trees);
+
+    /// <summary>A building-layer object narrower than this across is treated as a small thing (a fan, say).</summary>
+    public const float SmallFootprint = 3f;
+
+    public static readonly Predicate<Collider> IsWall = c => Standing(c) && !Small(c)
+        && c.GameObject.Layer is CityLayers.Buildings or CityLayers.Ground;
+
+    public static readonly Predicate<Collider> IsSmallStanding = c => Standing(c) && Small(c);
+
+    // Static, or about to be: a pushed object whose body goes at the end of this frame stands where it lies.
+    private static bool Standing(Collider c) => !c.IsTrigger && c.AttachedRigidbody is null or { IsDestroyPending: true };
+
+    private static bool Small(Collider c)
+    {
+        var layer = c.GameObject.Layer;
+        if (layer is CityLayers.Props or CityLayers.Trees) return true;
+        if (layer != CityLayers.Buildings || c is not BoxCollider box) return false;
+        var s = box.Size * Vector3.Abs(c.Transform.LossyScale);
+        return MathF.Max(s.X, s.Z) < SmallFootprint;
+    }
+
+    /// <summary>The first wall on the segment from <paramref name="from"/> to <paramref name="to"/>, if any.</summary>
+    public static bool FirstWall(PhysicsWorld physics, Vector3 from, Vector3 to, out RaycastHit hit)
+    {
+        var d = to - from;
+        var length = d.Length();
+        hit = default;
+        return length > 1e-4f && physics.Raycast(from, d, out hit, length, Mask, IsWall);
+    }
+
+    /// <summary>
+    /// Where the dinosaur's head is: the driven model's "Head" pivot, or high on its body without one.
+    /// <paramref name="model"/> and <paramref name="pivot"/> keep the last look-up, so the model is searched once.
+    /// </summary>
+    public static bool TryHead(ref GameObject? model, ref GameObject? pivot, out Vector3 head)
+    {
+        head = default;
+        var dino = DinoController.myScript;
+        if (dino is not { IsDestroyed: false }) return false;
+        var driven = dino.MainDino_player?.GameObject;
+        if (driven != model)
+        {
+            model = driven;
+            pivot = driven?.FindDescendant("Head");
+        }
+        head = pivot is { IsDestroyed: false } h ? h.Transform.Position : dino.Transform.Position + Vector3.UnitY * 4f;
+        return true;
+    }
+}

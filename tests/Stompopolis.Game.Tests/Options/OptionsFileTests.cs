@@ -1,0 +1,86 @@
+using Stompopolis.Engine;
+using Stompopolis.Game.Options;
+using Stompopolis.Game.Tests.FrontEnd;
+using Stompopolis.Game.Tests.Harness;
+
+namespace Stompopolis.Game.Tests.Options;
+
+public sealed class OptionsFileTests
+{
+    [Fact]
+    public void ChangesOnTheMenuPage_AreWritten_AndANewGameOnTheSameFolderHasThemBack()
+    {
+        string folder;
+        using (var h = new GameHarness().OpenMenu())
+        {
+            folder = h.DataDirectory;
+            h.Press("OptionsBtn");
+            h.Step();
+            h.Press("OptMasterLess");
+            h.Press("OptMasterLess");
+            h.Press("OptTabAccessibility");
+            h.Press("OptTextSizeMore");
+            h.Press("OptColourSafeMore");
+            h.Press("OptRelaxedTimerMore");
+            h.Press("OptTabControls");
+            h.Press(OptionsPage.BindId("Jump", 1));
+            h.Step();
+            h.Tap(Key.J);
+            h.Press("OptionsBack");
+            h.Step();
+            Assert.True(h.IsActive("MainPage"));
+            // Kept for the next engine: the harness deletes its folder on dispose.
+            File.Copy(Path.Combine(folder, PlayerOptions.FileName), Path.Combine(Path.GetTempPath(), "i16-options-" + Path.GetFileName(folder)));
+        }
+        var saved = Path.Combine(Path.GetTempPath(), "i16-options-" + Path.GetFileName(folder));
+        using var again = new GameHarness(prepare: dir => File.Move(saved, Path.Combine(dir, PlayerOptions.FileName)));
+        var o = PlayerOptions.Of(again.Engine);
+        Assert.Equal((80, 125, true, true), (o.MasterVolume, o.TextSize, o.ColourSafe, o.RelaxedTimer));
+        Assert.Equal(new ActionBinding(Key.Space, Key.J, PadButton.South), again.Engine.Input.Bindings["Jump"]);
+        Assert.Equal(0.8f, again.Engine.Audio.MasterLevel, 3);
+        Assert.Equal(1.25f, again.Engine.Ui.TextScale, 3);
+    }
+
+    public static TheoryData<string, string, string> Damaged => new()
+    {
+        // file, what still applies (written as name=value), a log line that names the bad part
+        { "{ \"MasterVolume\": 250, \"MusicVolume\": 40 }", "Master=100 Music=40", "\"MasterVolume\" cannot be used" },
+        { "{ \"TextSize\": 130, \"ScreenShake\": 30 }", "Text=100 Shake=30", "\"TextSize\" cannot be used" },
+        { "{ \"Quality\": \"Ultra\", \"InvertCamera\": true }", "Quality=High Invert=True", "\"Quality\" cannot be used" },
+        { "{ \"CameraSensitivity\": \"fast\", \"EffectsVolume\": 0 }", "Camera=1 Effects=0", "\"CameraSensitivity\" cannot be used" },
+        { "{ \"Bindings\": { \"Jump\": { \"Keys\": [\"Nope\"], \"Pad\": \"East\" }, \"Fly\": { \"Keys\": [\"F\"] } } }", "Jump=Space,None,East", "keys of 'Jump' cannot be used" },
+        { "{ \"Bindings\": { \"Map\": { \"Keys\": [\"G\", \"H\"], \"Pad\": 7 } } }", "Map=G,H,North", "pad button of 'Map' cannot be used" },
+        { "{ \"MasterVolume\": 50, ", "Master=100", "cannot be read" },
+        { "[1, 2, 3]", "Master=100", "holds no object" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damaged))]
+    public void DamagedFile_FallsBackValueByValue_WithALogLine(string file, string expected, string logged)
+    {
+        using var h = new GameHarness(prepare: dir => File.WriteAllText(Path.Combine(dir, PlayerOptions.FileName), file));
+        var o = PlayerOptions.Of(h.Engine);
+        var b = h.Engine.Input.Bindings;
+        foreach (var pair in expected.Split(' '))
+        {
+            var (name, value) = (pair.Split('=')[0], pair.Split('=')[1]);
+            var actual = name switch
+            {
+                "Master" => o.MasterVolume.ToString(),
+                "Music" => o.MusicVolume.ToString(),
+                "Effects" => o.EffectsVolume.ToString(),
+                "Text" => o.TextSize.ToString(),
+                "Shake" => o.ScreenShake.ToString(),
+                "Quality" => o.Quality.ToString(),
+                "Invert" => o.InvertCamera.ToString(),
+                "Camera" => o.CameraSensitivity.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                _ => $"{b[name].Key1},{b[name].Key2},{b[name].Pad}",
+            };
+            Assert.Equal(value, actual);
+        }
+        Assert.True(h.Logged(logged), $"no log line with '{logged}'");
+        // The game goes on: the menu opens.
+        h.OpenMenu();
+        Assert.True(h.IsActive("MainPage"));
+    }
+}
