@@ -40,7 +40,7 @@ public sealed partial class UiSystem
         for (var i = 0; i < _pressable.Count; i++)
         {
             var o = _pressable[i].GameObject;
-            if (o.Name != name || !Reachable(o)) continue;
+            if (o.Name != name || !InWalk(o)) continue;
             if (only == null) only = o;
             else if (only != o) return PressByWalk(name);
         }
@@ -48,7 +48,7 @@ public sealed partial class UiSystem
     }
 
     // In the active or kept scene, and neither it nor anything above it inactive or destroyed: what the walk visits.
-    private bool Reachable(GameObject o)
+    private bool InWalk(GameObject o)
     {
         if (o.Scene != _engine.Scenes.Active && o.Scene != _engine.Scenes.Persistent) return false;
         for (var p = o; p != null; p = p.Parent)
