@@ -17,6 +17,7 @@ var publisherUrl = new Option<string?>("--publisher-url") { Description = "Publi
 var autoplay = new Option<bool>("--autoplay") { Description = "The autopilot plays (any key or click hands control back)" };
 var campaign = new Option<bool>("--campaign") { Description = "Play every level from the highest unlocked one to level 20" };
 var report = new Option<string?>("--report") { Description = "On exit, write a JSON report of the levels played" };
+var replay = new Option<string?>("--replay") { Description = "Play a recorded level (a file of the data folder's replays/ folder); Escape leaves" };
 // Hidden: the documentation's screenshot script takes pages, window sizes and strips of play with these.
 var shotPage = new Option<string?>("--shot-page") { Description = "Windowed: go to this page, let it settle, keep its picture and exit", Hidden = true };
 var windowSize = new Option<string?>("--window-size") { Description = "Window size as WIDTHxHEIGHT", Hidden = true };
@@ -29,7 +30,7 @@ var verbose = new Option<bool>("--verbose") { Description = "Also log the runnin
 var root = new RootCommand("Stompopolis: steer a dinosaur through a toy city and smash it to meet each mission.")
 {
     dataDir, headless, seconds, screenshot, seed, offline, level, dino, windowed, scene, configUrl, publisherUrl, autoplay, campaign, report, verbose,
-    shotPage, windowSize, shotEvery, shotScale,
+    shotPage, windowSize, shotEvery, shotScale, replay,
 };
 
 root.SetAction(parse =>
@@ -55,6 +56,7 @@ root.SetAction(parse =>
         Seconds = parse.GetValue(seconds),
         Screenshot = parse.GetValue(screenshot),
         Report = parse.GetValue(report),
+        Replay = parse.GetValue(replay),
         ShotPage = parse.GetValue(shotPage),
         WindowSize = parse.GetValue(windowSize),
         ShotEvery = parse.GetValue(shotEvery),

@@ -66,6 +66,13 @@ public sealed class Clock
 
     internal void EndFrame() => FrameCount++;
 
+    internal void Restore(double time, double realTime, long frames)
+    {
+        TimeAsDouble = time;
+        RealTimeAsDouble = realTime;
+        FrameCount = frames;
+    }
+
     internal void EnterFixedStep(double fixedTime)
     {
         _inFixedStep = true;

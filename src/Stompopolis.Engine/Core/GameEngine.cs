@@ -246,6 +246,7 @@ public sealed partial class GameEngine : IDisposable
     /// <summary>Runs one frame of <paramref name="realDelta"/> real seconds; see the class remarks for the order.</summary>
     public void Step(float realDelta)
     {
+        if (FrameTap is { } tap) realDelta = tap.BeforeFrame(realDelta);
         Clock.BeginFrame(realDelta);
         Input.BeginFrame();
         MainThread.Drain();
@@ -306,6 +307,7 @@ public sealed partial class GameEngine : IDisposable
         _frames.CompactIfSparse();
         _afterFrames.CompactIfSparse();
         _physicsSteps.CompactIfSparse();
+        FrameTap?.AfterFrame();
         Input.EndFrame();
         Clock.EndFrame();
     }

@@ -145,6 +145,18 @@ public sealed class InputState
     /// <summary>Holds or releases a virtual button (an on-screen button or an autopilot).</summary>
     public void SetButtonOverride(string button, bool held) => _buttonOverride[button] = held;
 
+    /// <summary>Whether the host has handed in <paramref name="key"/> as held for the coming frame.</summary>
+    public bool HostHeld(Key key) => _hostDown.Contains(key);
+
+    /// <summary>Forgets every key, pad button, stick and pointer press the host handed in (a recording plays instead).</summary>
+    public void ClearHost()
+    {
+        _hostDown.Clear();
+        _hostPad.Clear();
+        _padStick = Vector2.Zero;
+        _hostPointerDown = false;
+    }
+
     // ---- game side ----
 
     /// <summary>True while <paramref name="key"/> is held.</summary>

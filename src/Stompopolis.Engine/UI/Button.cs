@@ -28,6 +28,7 @@ public sealed class Button : Component
     {
         if (!Interactable || !IsActiveAndEnabled) return false;
         PressedAt = Clock.RealTime;
+        Engine.Ui.NotifyPressed(Name);
         var handlers = Clicked;
         if (handlers == null) return true;
         foreach (var h in handlers.GetInvocationList())

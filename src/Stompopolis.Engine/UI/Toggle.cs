@@ -50,6 +50,7 @@ public sealed class Toggle : Component
     public bool Click()
     {
         if (!Interactable || !IsActiveAndEnabled) return false;
+        Engine.Ui.NotifyPressed(Name);
         IsOn = !IsOn;
         return true;
     }

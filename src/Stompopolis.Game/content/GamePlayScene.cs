@@ -199,6 +199,8 @@ public static class GamePlayScene
             wake.City = cityLayout;
             wake.Dino = dinoObj;
         }
+        Replay.GhostDino.AddTo(e);
+        Guidance.WayGuide.AddTo(e);
         yield break;
     }
 }

@@ -27,6 +27,7 @@ public sealed class LevelSelectionPage : Component
     public Text? MissionNum_txt;
     public Text?[] Missions_level = new Text?[4];
     public Text? CoinsTxt;
+    public Text? BestTxt;
 
     private readonly UI.PageEntrance _entrance = new();
 
@@ -89,6 +90,11 @@ public sealed class LevelSelectionPage : Component
             row?.SetActive(!string.IsNullOrEmpty(lines[i]) && !locked);
             // The menu's own preparation hides the label's holder for empty lines; bring it back for shown rows.
             if (!string.IsNullOrEmpty(lines[i])) label.GameObject.Parent?.SetActive(true);
+        }
+        if (BestTxt != null)
+        {
+            BestTxt.Value = locked ? "" : Replay.PersonalBests.Line(Prefs, level);
+            BestTxt.GameObject.Parent?.SetActive(BestTxt.Value.Length > 0);
         }
         SetUsable(0, level != 1);
         SetUsable(1, level != LastLevel);

@@ -16,6 +16,7 @@ public sealed class Levelcompletepage : EntrancePage
     public Text? Coinsearned;
     public int TotalEarned;
     public int myCoins;
+    public GameObject? NewBest;
 
     /// <summary>Flat bonus for a watched video.</summary>
     public const int VideoBonus = 500;
@@ -39,6 +40,7 @@ public sealed class Levelcompletepage : EntrancePage
     public void CheckCompleteStart()
     {
         myCoins = Wallet.Balance(Prefs);
+        NewBest?.SetActive(Replay.PersonalBests.LastWinWasNewBest);
         var levelReward = MissionTable.Reward(Level);
         var damageReward = DamageReward(DinoCollider.DamageScore);
         TotalEarned = levelReward + damageReward;

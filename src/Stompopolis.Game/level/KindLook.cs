@@ -37,6 +37,9 @@ public static class KindLook
     /// </summary>
     public static string IconOf(string picture) => picture + "_icon";
 
+    /// <summary>The colour of a kind (its picture name), for markers that must match the kind's picture; grey for an unknown name.</summary>
+    public static Color ColorOf(string picture) => Looks.TryGetValue(picture, out var look) ? look.Color : new Color(0.6f, 0.6f, 0.6f);
+
     /// <summary>
     /// Paints <paramref name="element"/> (an image with a label child named "Glyph") as the picture <paramref name="picture"/>:
     /// the drawn picture of that name when the scene registered one, else the kind's colour with its short name.

@@ -57,4 +57,10 @@ public static class MyGameprefs
 
     /// <summary>Prefix of the dinosaur lock keys: "dino" followed by 1 to 20.</summary>
     public static readonly string DinoPrefix = "dino";
+
+    /// <summary>Personal best of a level: this text, the level number and "R" for relaxed-timer runs, e.g. "BestRun7".</summary>
+    public static readonly string BestRunPrefix = "BestRun";
+
+    /// <summary>Whether the best run's ghost walks along (1, the default) or not (0).</summary>
+    public static readonly string GhostShown = "GhostShown";
 }

@@ -9,6 +9,7 @@ internal sealed class RunOptions
     public double? Seconds { get; init; }
     public string? Screenshot { get; init; }
     public string? Report { get; init; }
+    public string? Replay { get; init; }
     public string? ShotPage { get; init; }
     public string? WindowSize { get; init; }
     public double? ShotEvery { get; init; }
@@ -25,6 +26,8 @@ internal sealed class RunOptions
         if (Seconds is { } s && (!double.IsFinite(s) || s < 0)) return "--seconds must be a number of seconds, 0 or more";
         if (Game.Level is < 1 or > 20) return "--level must be 1 to 20";
         if (Game.Dino is < 0 or > 19) return "--dino must be 0 to 19";
+        if (Replay != null && (Game.Level != null || Game.Autoplay || Game.Campaign || Game.Scene != null))
+            return "--replay plays a recording on its own; leave out --level, --scene, --autoplay and --campaign";
         if (Screenshot != null && Game.Headless) return "--screenshot needs a window; leave out --headless";
         if (WindowSize != null && Window == null) return "--window-size must be WIDTHxHEIGHT, at least 480x270";
         if (ShotPage != null && Game.Headless) return "--shot-page needs a window; leave out --headless";

@@ -12,6 +12,8 @@ internal static class Runner
 
     public static int Run(RunOptions run)
     {
+        // A playback runs in a scratch folder of its own: it needs no lock and leaves the data folder as it was.
+        if (run.Replay != null) return ReplayRunner.Run(run);
         DataFolderLock? folderLock;
         try
         {
@@ -48,6 +50,7 @@ internal static class Runner
             // The autopilot is a tool of this program, not of the game: attached here, before the first scene when it
             // plays, after it when it only keeps the record for a report.
             var pilot = run.Game.Autoplay || run.Game.Campaign ? Pilot.Attach(engine, run.Game.Autoplay, run.Game.Campaign) : null;
+            var recorder = Game.Replay.ReplayRecorder.Attach(engine);
             if (run.ShotPage != null || run.ShotEvery != null) PageShot.PrepareFolder(engine);
             StompopolisGame.Start(engine);
             if (run.Report != null && pilot == null) pilot = Pilot.Attach(engine, drives: false, campaign: false);
@@ -58,6 +61,7 @@ internal static class Runner
                 code = 0;
             }
             else code = DesktopHost.Run(engine, Desktop(run, engine));
+            recorder.Flush();
             StompopolisGame.Stop(engine);
             return WriteReport(run, pilot, code);
         }

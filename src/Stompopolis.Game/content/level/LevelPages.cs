@@ -152,6 +152,12 @@ internal sealed class LevelPages
         Complete.LevelScore = Label(page, "LevelScore", "", V(560, 50), V(0, 130), 32f);
         Complete.RewardCoins = Label(page, "RewardCoins", "", V(560, 50), V(0, 80), 32f);
         Complete.Coinsearned = Label(page, "Coinsearned", "", V(560, 60), V(0, 20), 40f, TextAnchor.MiddleCenter, Primary);
+        // Shown only when this run beat the level's personal best.
+        var best = Panel(page, "NewBest", V(190, 56), V(300, 268), Warning);
+        best.CornerRadius = 28f;
+        Label(best.GameObject, "Text", "New best!", V(190, 56), Vector2.Zero, 30f).RaycastTarget = false;
+        best.GameObject.SetActive(false);
+        Complete.NewBest = best.GameObject;
         // The wallet stands where the menus keep it, top right, clear of the card and its title.
         Complete.CoinsTxt = Stompopolis.Game.Content.Style.MenuStyle.CoinCounter(page, V(-150, -56), LevelUi.TopRight);
         var wallet = Complete.CoinsTxt.GameObject.Parent!;

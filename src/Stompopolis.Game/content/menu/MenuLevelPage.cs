@@ -41,6 +41,10 @@ internal static class MenuLevelPage
         var drawn = picture.GameObject.AddComponent<DrawnLevelPicture>();
         drawn.Painter = LevelPictures.Paint;
         menu.Level_imge = picture;
+        // The level's personal best, on a ribbon along the picture's foot; hidden until the level is won.
+        var ribbon = UiFactory.Panel(frame.GameObject, "BestRibbon", V(416, 44), V(0, -131), new Color(0.14f, 0.16f, 0.33f, 0.8f), 14f, false);
+        ribbon.RaycastTarget = false;
+        p.BestTxt = Label(ribbon.GameObject, "PersonalBest", "", V(400, 44), Vector2.Zero, 24f, TextAnchor.MiddleCenter, Primary);
 
         Label(card.GameObject, "MissionsHeading", "Missions", V(440, 50), V(245, 165), 36f, TextAnchor.MiddleLeft, Primary);
         var labels = new Text?[4];

@@ -1,0 +1,246 @@
+using System.IO.Compression;
+using System.Text;
+using Stompopolis.Engine;
+
+namespace Stompopolis.Game.Replay;
+
+/// <summary>Writes and reads replay files: a short plain header, then a deflated body (see docs/replay-format.md).</summary>
+public static class ReplayCodec
+{
+    /// <summary>The format version this game writes and the newest it reads.</summary>
+    public const byte Version = 1;
+
+    private static readonly byte[] Magic = "STRP"u8.ToArray();
+    private static readonly byte[] EndMark = "END."u8.ToArray();
+
+    private const byte DeltaChanged = 1, VerticalChanged = 2, HorizontalChanged = 4, KeysChanged = 8, HasPresses = 16;
+
+    /// <summary>The file's bytes.</summary>
+    public static byte[] Encode(ReplayFile r)
+    {
+        ArgumentNullException.ThrowIfNull(r);
+        using var ms = new MemoryStream();
+        ms.Write(Magic);
+        ms.WriteByte(Version);
+        using (var z = new DeflateStream(ms, CompressionLevel.SmallestSize, leaveOpen: true))
+        using (var w = new BinaryWriter(z, Encoding.UTF8))
+        {
+            w.Write(r.GameVersion);
+            w.Write(r.Seed);
+            w.Write(r.Level);
+            w.Write(r.Dino);
+            w.Write(r.Relaxed);
+            w.Write7BitEncodedInt(r.Settings.Count);
+            foreach (var (k, v) in r.Settings) { w.Write(k); w.Write(v); }
+            WriteTiming(w, r.Start);
+            w.Write(r.Result.Outcome);
+            w.Write(r.Result.Score);
+            w.Write(r.Result.Coins);
+            w.Write(r.Result.TimeLeft);
+            WriteFrames(w, r.Frames);
+            WritePath(w, r.Path);
+            w.Write(EndMark);
+        }
+        return ms.ToArray();
+    }
+
+    /// <summary>Reads a replay from <paramref name="bytes"/>.</summary>
+    /// <exception cref="ReplayFormatException">Empty, foreign, truncated or damaged bytes, or a format version this game does not know.</exception>
+    public static ReplayFile Decode(byte[] bytes)
+    {
+        ArgumentNullException.ThrowIfNull(bytes);
+        if (bytes.Length == 0) throw new ReplayFormatException("the replay file is empty");
+        if (bytes.Length < Magic.Length + 1 || !bytes.AsSpan(0, Magic.Length).SequenceEqual(Magic))
+            throw new ReplayFormatException("this is not a replay file of this game");
+        var version = bytes[Magic.Length];
+        if (version != Version)
+            throw new ReplayFormatException(version > Version
+                ? $"the replay was made by a newer game (format {version}; this game reads format {Version})"
+                : $"the replay has an unknown format version {version}");
+        try
+        {
+            using var ms = new MemoryStream(bytes, Magic.Length + 1, bytes.Length - Magic.Length - 1);
+            using var z = new DeflateStream(ms, CompressionMode.Decompress);
+            using var rd = new BinaryReader(z, Encoding.UTF8);
+            var r = new ReplayFile
+            {
+                GameVersion = rd.ReadString(),
+                Seed = rd.ReadInt32(),
+                Level = rd.ReadInt32(),
+                Dino = rd.ReadInt32(),
+                Relaxed = rd.ReadBoolean(),
+            };
+            var settings = Count(rd, 1000);
+            for (var i = 0; i < settings; i++) r.Settings[rd.ReadString()] = rd.ReadInt32();
+            r.Start = ReadTiming(rd);
+            r.Result = new ReplayResult(rd.ReadString(), rd.ReadInt32(), rd.ReadInt32(), rd.ReadSingle());
+            ReadFrames(rd, r.Frames);
+            ReadPath(rd, r.Path);
+            if (!rd.ReadBytes(EndMark.Length).AsSpan().SequenceEqual(EndMark)) throw new EndOfStreamException();
+            if (r.Level is < 1 or > 20) throw new ReplayFormatException($"the replay names level {r.Level}, which does not exist");
+            return r;
+        }
+        catch (Exception e) when (e is EndOfStreamException or InvalidDataException or IOException or FormatException or ArgumentException or OverflowException)
+        {
+            throw new ReplayFormatException("the replay file is truncated or damaged", e);
+        }
+    }
+
+    /// <summary>Reads the replay at <paramref name="path"/>.</summary>
+    /// <exception cref="ReplayFormatException">The file cannot be read or is not a playable replay.</exception>
+    public static ReplayFile Load(string path)
+    {
+        byte[] bytes;
+        try { bytes = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new ReplayFormatException($"cannot read the replay file: {e.Message}", e);
+        }
+        return Decode(bytes);
+    }
+
+    private static int Count(BinaryReader rd, int max)
+    {
+        var n = rd.Read7BitEncodedInt();
+        if (n < 0 || n > max) throw new FormatException("count out of range");
+        return n;
+    }
+
+    private static void WriteTiming(BinaryWriter w, EngineTiming t)
+    {
+        w.Write(t.Time);
+        w.Write(t.RealTime);
+        w.Write(t.FrameCount);
+        w.Write(t.TimeScale);
+        w.Write(t.PhysicsAccumulator);
+        w.Write(t.FixedTime);
+        w.Write7BitEncodedInt(t.RandomState.Length);
+        foreach (var v in t.RandomState) w.Write(v);
+    }
+
+    private static EngineTiming ReadTiming(BinaryReader rd)
+    {
+        var time = rd.ReadDouble();
+        var real = rd.ReadDouble();
+        var frames = rd.ReadInt64();
+        var scale = rd.ReadSingle();
+        var acc = rd.ReadDouble();
+        var fixedTime = rd.ReadDouble();
+        var state = new int[Count(rd, 64)];
+        if (state.Length != 58) throw new FormatException("the random state has the wrong length");
+        for (var i = 0; i < state.Length; i++) state[i] = rd.ReadInt32();
+        return new EngineTiming { Time = time, RealTime = real, FrameCount = frames, TimeScale = scale, PhysicsAccumulator = acc, FixedTime = fixedTime, RandomState = state };
+    }
+
+    // Each frame is a byte of what changed since the frame before, then only the changed values: a steady frame
+    // costs one byte before compression. Axes are stored as their bits exclusive-or the previous bits.
+    private static void WriteFrames(BinaryWriter w, List<ReplayFrame> frames)
+    {
+        w.Write7BitEncodedInt(frames.Count);
+        var names = new Dictionary<string, int>(StringComparer.Ordinal);
+        var prev = new ReplayFrame { Delta = 1f / 60f };
+        foreach (var f in frames)
+        {
+            byte flags = 0;
+            if (Bits(f.Delta) != Bits(prev.Delta)) flags |= DeltaChanged;
+            if (Bits(f.Vertical) != Bits(prev.Vertical)) flags |= VerticalChanged;
+            if (Bits(f.Horizontal) != Bits(prev.Horizontal)) flags |= HorizontalChanged;
+            if (f.Keys != prev.Keys) flags |= KeysChanged;
+            if (f.Presses is { Length: > 0 }) flags |= HasPresses;
+            w.Write(flags);
+            if ((flags & DeltaChanged) != 0) w.Write(Bits(f.Delta) ^ Bits(prev.Delta));
+            if ((flags & VerticalChanged) != 0) w.Write(Bits(f.Vertical) ^ Bits(prev.Vertical));
+            if ((flags & HorizontalChanged) != 0) w.Write(Bits(f.Horizontal) ^ Bits(prev.Horizontal));
+            if ((flags & KeysChanged) != 0) w.Write(f.Keys);
+            if ((flags & HasPresses) != 0)
+            {
+                w.Write7BitEncodedInt(f.Presses!.Length);
+                foreach (var p in f.Presses)
+                {
+                    if (names.TryGetValue(p, out var i)) { w.Write7BitEncodedInt(i); continue; }
+                    // A name seen for the first time: its number is the next one, followed by the name.
+                    names[p] = names.Count;
+                    w.Write7BitEncodedInt(names.Count - 1);
+                    w.Write(p);
+                }
+            }
+            prev = f;
+        }
+    }
+
+    private static void ReadFrames(BinaryReader rd, List<ReplayFrame> frames)
+    {
+        var n = Count(rd, 50_000_000);
+        var names = new List<string>();
+        var prev = new ReplayFrame { Delta = 1f / 60f };
+        for (var k = 0; k < n; k++)
+        {
+            var flags = rd.ReadByte();
+            if (flags > 31) throw new FormatException("unknown frame flags");
+            var f = prev;
+            f.Presses = null;
+            if ((flags & DeltaChanged) != 0) f.Delta = BitConverter.Int32BitsToSingle(rd.ReadInt32() ^ Bits(prev.Delta));
+            if ((flags & VerticalChanged) != 0) f.Vertical = BitConverter.Int32BitsToSingle(rd.ReadInt32() ^ Bits(prev.Vertical));
+            if ((flags & HorizontalChanged) != 0) f.Horizontal = BitConverter.Int32BitsToSingle(rd.ReadInt32() ^ Bits(prev.Horizontal));
+            if ((flags & KeysChanged) != 0) f.Keys = rd.ReadByte();
+            if ((flags & HasPresses) != 0)
+            {
+                f.Presses = new string[Count(rd, 64)];
+                for (var i = 0; i < f.Presses.Length; i++)
+                {
+                    var index = rd.ReadInt32Checked7(names.Count);
+                    if (index == names.Count) names.Add(rd.ReadString());
+                    f.Presses[i] = names[index];
+                }
+            }
+            if (!float.IsFinite(f.Delta) || f.Delta < 0f || !float.IsFinite(f.Vertical) || !float.IsFinite(f.Horizontal))
+                throw new FormatException("a frame holds a number that cannot be");
+            frames.Add(f);
+            prev = f;
+        }
+    }
+
+    private static int ReadInt32Checked7(this BinaryReader rd, int known)
+    {
+        var i = rd.Read7BitEncodedInt();
+        if (i < 0 || i > known) throw new FormatException("button name out of range");
+        return i;
+    }
+
+    // The path in eighths of a unit and 256ths of a turn, as differences from the sample before.
+    private const float PathUnit = 8f;
+
+    private static void WritePath(BinaryWriter w, List<GhostSample> path)
+    {
+        w.Write7BitEncodedInt(path.Count);
+        int px = 0, py = 0, pz = 0, pyaw = 0;
+        foreach (var s in path)
+        {
+            int x = Q(s.X), y = Q(s.Y), z = Q(s.Z), yaw = (int)MathF.Round(s.Yaw / 360f * 256f) & 255;
+            w.Write7BitEncodedInt(Zig(x - px));
+            w.Write7BitEncodedInt(Zig(y - py));
+            w.Write7BitEncodedInt(Zig(z - pz));
+            w.Write((byte)((yaw - pyaw) & 255));
+            (px, py, pz, pyaw) = (x, y, z, yaw);
+        }
+    }
+
+    private static void ReadPath(BinaryReader rd, List<GhostSample> path)
+    {
+        var n = Count(rd, 10_000_000);
+        int x = 0, y = 0, z = 0, yaw = 0;
+        for (var i = 0; i < n; i++)
+        {
+            x += Unzig(rd.Read7BitEncodedInt());
+            y += Unzig(rd.Read7BitEncodedInt());
+            z += Unzig(rd.Read7BitEncodedInt());
+            yaw = (yaw + rd.ReadByte()) & 255;
+            path.Add(new GhostSample(x / PathUnit, y / PathUnit, z / PathUnit, yaw * 360f / 256f));
+        }
+    }
+
+    private static int Q(float v) => float.IsFinite(v) ? (int)MathF.Round(Math.Clamp(v, -100_000f, 100_000f) * PathUnit) : 0;
+    private static int Zig(int v) => (v << 1) ^ (v >> 31);
+    private static int Unzig(int v) => (int)((uint)v >> 1) ^ -(v & 1);
+    private static int Bits(float f) => BitConverter.SingleToInt32Bits(f);
+}

@@ -1,0 +1,156 @@
+using Stompopolis.Engine;
+using Stompopolis.Game.Content;
+using Stompopolis.Game.FrontEnd;
+
+namespace Stompopolis.Game.Replay;
+
+/// <summary>
+/// Plays a recording into a running game: from the frame the level begins loading it restores the recorded
+/// clocks and random state, then hands in each frame's time, axes, keys and presses. The player's own input is
+/// ignored, except Escape, which leaves.
+/// </summary>
+public sealed class ReplayPlayer : IFrameTap
+{
+    /// <summary>Frames a windowed playback keeps showing the end before it closes.</summary>
+    public const int HoldFrames = 180;
+
+    private readonly GameEngine _engine;
+    private readonly ReplayFile _file;
+    private readonly ReplayPresser _presser;
+    private readonly LevelWatch _watch = new();
+    private int _index = -1;
+    private int _held;
+
+    private ReplayPlayer(GameEngine engine, ReplayFile file)
+    {
+        _engine = engine;
+        _file = file;
+        var o = engine.CreateObject("ReplayPlayer");
+        engine.Scenes.KeepAcrossLoads(o);
+        _presser = o.AddComponent<ReplayPresser>();
+    }
+
+    /// <summary>Seconds of recorded frame time played so far.</summary>
+    public double PlayedSeconds { get; private set; }
+
+    /// <summary>Whether every recorded frame has been played.</summary>
+    public bool Done => _index >= _file.Frames.Count;
+
+    /// <summary>The result as the level's pages state it so far.</summary>
+    public ReplayResult Result => _watch.Result;
+
+    /// <summary>The path the dinosaur took in this playback.</summary>
+    internal List<GhostSample> PlayedPath => _watch.Path;
+
+    /// <summary>
+    /// Sets up <paramref name="engine"/> (made by <see cref="StompopolisGame.Create"/> on a scratch data folder, not yet
+    /// started) to play <paramref name="file"/>: the stored values it names are written, and the level is started.
+    /// </summary>
+    public static ReplayPlayer Attach(GameEngine engine, ReplayFile file)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(file);
+        foreach (var (k, v) in file.Settings) engine.Prefs.SetInt(k, v);
+        Options.PlayerOptions.Of(engine).RelaxedTimer = file.Relaxed;
+        var p = new ReplayPlayer(engine, file);
+        engine.FrameTap = p;
+        return p;
+    }
+
+    /// <summary>The options a playback of <paramref name="file"/> runs with, in <paramref name="scratchFolder"/>.</summary>
+    public static Platform.GameOptions OptionsFor(ReplayFile file, string scratchFolder, bool headless) => new()
+    {
+        DataDirectory = scratchFolder,
+        Seed = file.Seed,
+        Level = file.Level,
+        Dino = file.Dino,
+        Headless = headless,
+        Windowed = true,
+        Offline = true,
+    };
+
+    /// <inheritdoc />
+    public float BeforeFrame(float realDelta)
+    {
+        var input = _engine.Input;
+        if (input.HostHeld(Key.Escape))
+        {
+            _engine.Log.Info("replay: left with Escape");
+            _engine.App.Quit();
+        }
+        input.ClearHost();
+        if (_index < 0)
+        {
+            if (_engine.Scenes.ActiveName != GameScenes.Loading || Loading_RS.levelName != GameScenes.GamePlay) return realDelta;
+            try { _engine.RestoreTiming(_file.Start); }
+            catch (NotSupportedException e)
+            {
+                // Another runtime keeps its random numbers differently: the run would not be the recorded one.
+                _engine.Log.Error($"replay cannot be played here: {e.Message}");
+                _engine.App.Quit();
+                _index = _file.Frames.Count;
+                return realDelta;
+            }
+            _index = 0;
+        }
+        if (Done)
+        {
+            Release(input);
+            if (_engine.App.Headless || ++_held >= HoldFrames) _engine.App.Quit();
+            return realDelta;
+        }
+        var f = _file.Frames[_index];
+        input.SetAxisOverride("Vertical", f.Vertical);
+        input.SetAxisOverride("Horizontal", f.Horizontal);
+        input.SetButtonOverride("Jump", (f.Keys & ReplayKeys.Jump) != 0);
+        Hold(input, "Up", (f.Keys & ReplayKeys.Up) != 0);
+        Hold(input, "Down", (f.Keys & ReplayKeys.Down) != 0);
+        Hold(input, "Left", (f.Keys & ReplayKeys.Left) != 0);
+        Hold(input, "Right", (f.Keys & ReplayKeys.Right) != 0);
+        _presser.Pending = f.Presses;
+        return f.Delta;
+    }
+
+    /// <inheritdoc />
+    public void AfterFrame()
+    {
+        if (_index < 0 || Done) return;
+        _watch.AfterFrame(_engine);
+        PlayedSeconds += Math.Min(_file.Frames[_index].Delta, Clock.MaxFrameTime);
+        _index++;
+        if (Done) _engine.Log.Info($"replay of level {_file.Level} played: {Result} (recorded: {_file.Result})");
+    }
+
+    // A playback's bindings are its scratch folder's defaults: the action's first default key holds it.
+    private static void Hold(InputState input, string action, bool held) => input.SetKey(input.Bindings[action].Key1, held);
+
+    private static void Release(InputState input)
+    {
+        input.SetAxisOverride("Vertical", null);
+        input.SetAxisOverride("Horizontal", null);
+        input.SetButtonOverride("Jump", false);
+    }
+
+    /// <summary>
+    /// Plays <paramref name="file"/> headless in a scratch data folder that is deleted afterwards (nothing saved is
+    /// touched) and returns the result.
+    /// </summary>
+    public static ReplayResult PlayHeadless(ReplayFile file, Log? log = null)
+    {
+        ArgumentNullException.ThrowIfNull(file);
+        var scratch = Path.Combine(Path.GetTempPath(), "stompopolis-replay-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var engine = StompopolisGame.Create(OptionsFor(file, scratch, headless: true), log);
+            var player = Attach(engine, file);
+            StompopolisGame.Start(engine);
+            var limit = file.Frames.Count + 10_000L;
+            for (long i = 0; i < limit && !engine.App.QuitRequested; i++) engine.Step(1f / 60f);
+            return player.Result;
+        }
+        finally
+        {
+            try { Directory.Delete(scratch, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+}

@@ -1,0 +1,118 @@
+using Stompopolis.Engine;
+using Stompopolis.Game.Content;
+using Stompopolis.Game.FrontEnd;
+using Stompopolis.Game.State;
+
+namespace Stompopolis.Game.Replay;
+
+/// <summary>
+/// Records every level play: from the frame the level's loading begins to the frame the level scene is left,
+/// what each frame received (see <see cref="ReplayFrame"/>). Keeps the last run and the best of each level in
+/// the data folder's replays/ folder. It reads the game and never changes what it does.
+/// </summary>
+public sealed class ReplayRecorder : IFrameTap
+{
+    private readonly GameEngine _engine;
+    private readonly List<string> _presses = new();
+    private ReplayFile? _file;
+    private LevelWatch? _watch;
+    private bool _seenLevel;
+    private float _delta;
+    private bool _newBest;
+
+    private ReplayRecorder(GameEngine engine)
+    {
+        _engine = engine;
+        engine.Ui.ButtonPressed += name => { if (_file != null) _presses.Add(name); };
+    }
+
+    /// <summary>The folder the replays go to.</summary>
+    public string Folder => ReplayStore.Folder(_engine);
+
+    /// <summary>The last play saved, if any (for tests and tools).</summary>
+    public ReplayFile? LastSaved { get; private set; }
+
+    /// <summary>Starts recording the level plays of <paramref name="engine"/>.</summary>
+    public static ReplayRecorder Attach(GameEngine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        var r = new ReplayRecorder(engine);
+        engine.FrameTap = r;
+        return r;
+    }
+
+    /// <inheritdoc />
+    public float BeforeFrame(float realDelta)
+    {
+        var active = _engine.Scenes.ActiveName;
+        if (_file != null && _seenLevel && active != GameScenes.GamePlay) Finish();
+        if (_file == null && active == GameScenes.Loading && Loading_RS.levelName == GameScenes.GamePlay) Begin();
+        _delta = realDelta;
+        return realDelta;
+    }
+
+    /// <inheritdoc />
+    public void AfterFrame()
+    {
+        if (_file == null) return;
+        var input = _engine.Input;
+        byte keys = 0;
+        // The actions as the dinosaur reads them, whatever keys or buttons they are bound to.
+        if (input.GetAction("Up")) keys |= ReplayKeys.Up;
+        if (input.GetAction("Down")) keys |= ReplayKeys.Down;
+        if (input.GetAction("Left")) keys |= ReplayKeys.Left;
+        if (input.GetAction("Right")) keys |= ReplayKeys.Right;
+        if (input.GetButton("Jump")) keys |= ReplayKeys.Jump;
+        _file.Frames.Add(new ReplayFrame
+        {
+            Delta = _delta,
+            Vertical = input.GetAxis("Vertical"),
+            Horizontal = input.GetAxis("Horizontal"),
+            Keys = keys,
+            Presses = _presses.Count > 0 ? _presses.ToArray() : null,
+        });
+        _presses.Clear();
+        _watch!.AfterFrame(_engine);
+        if (_engine.Scenes.ActiveName == GameScenes.GamePlay) _seenLevel = true;
+    }
+
+    /// <summary>Saves a play still going (the game is closing).</summary>
+    public void Flush()
+    {
+        if (_file != null) Finish();
+    }
+
+    private void Begin()
+    {
+        var prefs = _engine.Prefs;
+        _file = new ReplayFile
+        {
+            GameVersion = _engine.App.Version,
+            Seed = _engine.Seed,
+            Level = Progress.CurrentLevelClamped(prefs),
+            Dino = Platform.GameOptions.Of(_engine).Dino ?? Progress.SelectedDinoClamped(prefs),
+            Relaxed = PersonalBests.Relaxed(_engine),
+            Start = _engine.CaptureTiming(),
+        };
+        foreach (var key in ReplayStore.SettingKeys)
+            if (prefs.HasKey(key)) _file.Settings[key] = prefs.GetInt(key);
+        _watch = new LevelWatch();
+        var file = _file;
+        _watch.Won += result => _newBest = PersonalBests.Offer(_engine, file.Level, file.Relaxed, result);
+        _newBest = false;
+        _seenLevel = false;
+        _presses.Clear();
+    }
+
+    private void Finish()
+    {
+        var file = _file!;
+        file.Result = _watch!.Result;
+        file.Path.AddRange(_watch.Path);
+        _file = null;
+        _watch = null;
+        LastSaved = file;
+        ReplayStore.Save(_engine, file, _newBest);
+        _newBest = false;
+    }
+}
