@@ -12,6 +12,7 @@ public static class StompopolisGame
     public static GameEngine Create(GameOptions options, Log? log = null)
     {
         ArgumentNullException.ThrowIfNull(options);
+        Content.Level.KindPictures.PaintInBackground();   // ready by the time the menu is built
         Directory.CreateDirectory(options.DataDirectory);
         log ??= new Log();
         log.OpenFile(Path.Combine(options.DataDirectory, "engine.log"));

@@ -79,6 +79,7 @@ internal static class BenchParts
             psi.ArgumentList.Add(mode == "headless" ? "--headless" : "--windowed");
             psi.ArgumentList.Add("--seconds");
             psi.ArgumentList.Add("30");
+            psi.ArgumentList.Add("--verbose");   // the menu marker is a debug line, written only when verbose
         }
         psi.RedirectStandardOutput = psi.RedirectStandardError = true;
         var launched = DateTime.Now;

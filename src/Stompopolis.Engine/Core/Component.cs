@@ -19,6 +19,26 @@ public abstract class Component
     internal bool Started;
     internal bool Live;
     internal int LiveIndex = -1;
+    private int _firstRunSlot = -1, _frameSlot = -1, _afterFrameSlot = -1, _physicsSlot = -1;
+
+    internal int GetSlot(RunSlot slot) => slot switch
+    {
+        RunSlot.FirstRun => _firstRunSlot,
+        RunSlot.Frame => _frameSlot,
+        RunSlot.AfterFrame => _afterFrameSlot,
+        _ => _physicsSlot,
+    };
+
+    internal void SetSlot(RunSlot slot, int index)
+    {
+        switch (slot)
+        {
+            case RunSlot.FirstRun: _firstRunSlot = index; break;
+            case RunSlot.Frame: _frameSlot = index; break;
+            case RunSlot.AfterFrame: _afterFrameSlot = index; break;
+            default: _physicsSlot = index; break;
+        }
+    }
     internal HookMask Hooks;
     internal List<RoutineHandle>? Routines;
 
@@ -183,6 +203,7 @@ public abstract class Component
         GameObject = null!;
         Created = Started = Live = false;
         LiveIndex = -1;
+        _firstRunSlot = _frameSlot = _afterFrameSlot = _physicsSlot = -1;
         Routines = null;
         IsDestroyed = false;
         IsDestroyPending = false;

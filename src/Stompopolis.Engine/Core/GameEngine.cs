@@ -24,6 +24,11 @@ public sealed partial class GameEngine : IDisposable
 {
     private readonly List<Component?> _live = new();
     private int _liveHoles;
+    // Each pass of the frame walks only the components it calls, in the order they went live.
+    private readonly RunList _firstRuns = new(RunSlot.FirstRun);
+    private readonly RunList _frames = new(RunSlot.Frame);
+    private readonly RunList _afterFrames = new(RunSlot.AfterFrame);
+    private readonly RunList _physicsSteps = new(RunSlot.PhysicsStep);
     private readonly List<GameObject> _destroyQueue = new();
     private readonly List<Component> _destroyComponents = new();
     private double _physicsAccumulator;
@@ -231,35 +236,10 @@ public sealed partial class GameEngine : IDisposable
     }
 
     /// <summary>Every object of the active and kept scenes, depth first, active or not.</summary>
-    public IEnumerable<GameObject> EnumerateAll()
-    {
-        foreach (var scene in LoadedScenes())
-            foreach (var root in scene.RootList.ToArray())
-                foreach (var o in Walk(root, false)) yield return o;
-    }
+    public SceneWalk EnumerateAll() => new(this, false);
 
     /// <summary>Every active object of the active and kept scenes, depth first.</summary>
-    public IEnumerable<GameObject> EnumerateActive()
-    {
-        foreach (var scene in LoadedScenes())
-            foreach (var root in scene.RootList.ToArray())
-                foreach (var o in Walk(root, true)) yield return o;
-    }
-
-    private IEnumerable<Scene> LoadedScenes()
-    {
-        yield return Scenes.Active;
-        yield return Scenes.Persistent;
-    }
-
-    private static IEnumerable<GameObject> Walk(GameObject o, bool activeOnly)
-    {
-        if (activeOnly && !o.ActiveInHierarchy) yield break;
-        if (o.IsDestroyed) yield break;
-        yield return o;
-        for (var i = 0; i < o.ChildCount; i++)
-            foreach (var d in Walk(o.GetChild(i), activeOnly)) yield return d;
-    }
+    public SceneWalk EnumerateActive() => new(this, true);
 
     // ---- the frame ----
 
@@ -279,7 +259,7 @@ public sealed partial class GameEngine : IDisposable
             _fixedTime += Clock.FixedStep;
             steps++;
             Clock.EnterFixedStep(_fixedTime);
-            RunHook(HookMask.PhysicsStep);
+            RunPhysicsSteps();
             try { Physics.Step(Clock.FixedStep); }
             catch (Exception e) { Log.Error($"physics step failed: {e}"); }
             Physics.DeliverContacts();
@@ -290,30 +270,31 @@ public sealed partial class GameEngine : IDisposable
         Ui.ProcessPointer();
         Ui.ProcessFocus();
 
-        var n = _live.Count;
+        var n = _firstRuns.Count;
         for (var i = 0; i < n; i++)
         {
-            var c = _live[i];
+            var c = _firstRuns[i];
             if (c == null || c.Started || !c.Live) continue;
             c.Started = true;
             if ((c.Hooks & HookMask.FirstRun) != 0) SafeCall(c, static x => x.OnFirstRun());
         }
-        n = _live.Count;
+        _firstRuns.RemoveFirst(n);
+        n = _frames.Count;
         for (var i = 0; i < n; i++)
         {
-            var c = _live[i];
-            if (c == null || !c.Started || !c.Live || (c.Hooks & HookMask.Frame) == 0) continue;
+            var c = _frames[i];
+            if (c == null || !c.Started || !c.Live) continue;
             try { c.OnFrame(); }
             catch (Exception e) { Log.Error($"{c.GetType().Name}.OnFrame on '{c.GameObject.Name}' failed: {e}"); }
         }
 
         Scheduler.RunDue();
         Tweens.Advance();
-        n = _live.Count;
+        n = _afterFrames.Count;
         for (var i = 0; i < n; i++)
         {
-            var c = _live[i];
-            if (c == null || !c.Started || !c.Live || (c.Hooks & HookMask.AfterFrame) == 0) continue;
+            var c = _afterFrames[i];
+            if (c == null || !c.Started || !c.Live) continue;
             try { c.OnAfterFrame(); }
             catch (Exception e) { Log.Error($"{c.GetType().Name}.OnAfterFrame on '{c.GameObject.Name}' failed: {e}"); }
         }
@@ -323,6 +304,9 @@ public sealed partial class GameEngine : IDisposable
         Scenes.ApplyPendingSync();
         FlushDestroyed();
         if (_liveHoles > 64 && _liveHoles > _live.Count / 4) CompactLive();
+        _frames.CompactIfSparse();
+        _afterFrames.CompactIfSparse();
+        _physicsSteps.CompactIfSparse();
         FrameTap?.AfterFrame();
         Input.EndFrame();
         Clock.EndFrame();
@@ -343,13 +327,13 @@ public sealed partial class GameEngine : IDisposable
     }
 
     /// <summary>Components (live) that override <c>OnPhysicsStep</c> run it; used by the physics step.</summary>
-    private void RunHook(HookMask hook)
+    private void RunPhysicsSteps()
     {
-        var n = _live.Count;
+        var n = _physicsSteps.Count;
         for (var i = 0; i < n; i++)
         {
-            var c = _live[i];
-            if (c == null || !c.Live || !c.Started || (c.Hooks & hook) == 0) continue;
+            var c = _physicsSteps[i];
+            if (c == null || !c.Live || !c.Started) continue;
             try { c.OnPhysicsStep(); }
             catch (Exception e) { Log.Error($"{c.GetType().Name}.OnPhysicsStep on '{c.GameObject.Name}' failed: {e}"); }
         }
@@ -365,6 +349,10 @@ public sealed partial class GameEngine : IDisposable
     {
         c.LiveIndex = _live.Count;
         _live.Add(c);
+        if (!c.Started) _firstRuns.Add(c);
+        if ((c.Hooks & HookMask.Frame) != 0) _frames.Add(c);
+        if ((c.Hooks & HookMask.AfterFrame) != 0) _afterFrames.Add(c);
+        if ((c.Hooks & HookMask.PhysicsStep) != 0) _physicsSteps.Add(c);
     }
 
     internal void Unregister(Component c)
@@ -375,6 +363,10 @@ public sealed partial class GameEngine : IDisposable
             _liveHoles++;
         }
         c.LiveIndex = -1;
+        _firstRuns.Remove(c);
+        _frames.Remove(c);
+        _afterFrames.Remove(c);
+        _physicsSteps.Remove(c);
     }
 
     private void CompactLive()
@@ -420,15 +412,21 @@ public sealed partial class GameEngine : IDisposable
     {
         o.IsDestroyed = true;
         o.IsDestroyPending = false;
-        foreach (var c in o.ComponentList.ToArray())
+        // Hooks may add or remove components and children: walk snapshots (rented, so a level unload allocates nothing).
+        var comps = Snapshot.Of(o.ComponentList, out var compCount);
+        for (var i = 0; i < compCount; i++)
         {
+            var c = comps[i];
             if (c.IsDestroyed) continue;
             if (c.Live) c.GoDead();
             Scheduler.Forget(c);
             if (c.Created) SafeCall(c, static x => x.OnDestroyed());
             c.IsDestroyed = true;
         }
-        foreach (var child in o.Children.ToArray()) FinishDestroy(child);
+        Snapshot.Return(comps);
+        var children = Snapshot.Of(o.Children, out var childCount);
+        for (var i = 0; i < childCount; i++) FinishDestroy(children[i]);
+        Snapshot.Return(children);
     }
 
     private void DestroyComponentNow(Component c)

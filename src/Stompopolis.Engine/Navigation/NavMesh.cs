@@ -23,13 +23,16 @@ public sealed class NavMesh
     public const int AllAreas = ~0;
 
     private readonly byte[] _cells;
-    private int[]? _regions;
+    // Region labels (in the shared NavScratch buffer), rebuilt only when a cell changes between blocked and
+    // walkable (a change of area number alone leaves connectivity as it was) or another mesh took the buffer.
+    private bool _regionsValid;
+    // The current search's view of the shared working arrays (see NavScratch).
     private float[] _g = Array.Empty<float>();
     private int[] _from = Array.Empty<int>();
     private int[] _stamp = Array.Empty<int>();
     private bool[] _closed = Array.Empty<bool>();
     private int _search;
-    private readonly PriorityQueue<int, float> _open = new();
+    private PriorityQueue<int, float> _open = null!;
     private readonly List<int> _cellPath = new();
 
     /// <summary>Creates a fully blocked grid with its lower corner at (<paramref name="minX"/>, <paramref name="minZ"/>).</summary>
@@ -161,7 +164,15 @@ public sealed class NavMesh
     /// <summary>The connected region of a walkable point, or −1 when it is off the area.</summary>
     public int RegionOf(Vector3 p) => CellOf(p, out var c) && _cells[c] != Blocked ? Regions[c] : -1;
 
-    private int[] Regions => _regions ??= LabelRegions();
+    private int[] Regions
+    {
+        get
+        {
+            var scratch = NavScratch.Current;
+            if (!_regionsValid || scratch.LabelOwner != this) LabelRegions(scratch);
+            return scratch.Labels;
+        }
+    }
 
     private void Fill(float minX, float minZ, float maxX, float maxZ, byte value)
     {
@@ -169,10 +180,14 @@ public sealed class NavMesh
         var x1 = Math.Min(Columns - 1, (int)MathF.Floor((maxX - MinX) / CellSize - 0.5f));
         var z0 = Math.Max(0, (int)MathF.Ceiling((minZ - MinZ) / CellSize - 0.5f));
         var z1 = Math.Min(Rows - 1, (int)MathF.Floor((maxZ - MinZ) / CellSize - 0.5f));
+        var blocks = value == Blocked;
         for (var z = z0; z <= z1; z++)
             for (var x = x0; x <= x1; x++)
-                _cells[z * Columns + x] = value;
-        _regions = null;
+            {
+                ref var cell = ref _cells[z * Columns + x];
+                if ((cell == Blocked) != blocks) _regionsValid = false;
+                cell = value;
+            }
     }
 
     private bool Walkable(int cell, int mask)
@@ -204,14 +219,14 @@ public sealed class NavMesh
     private bool Search(int start, int goal, int mask)
     {
         var n = _cells.Length;
-        if (_g.Length != n)
-        {
-            _g = new float[n];
-            _from = new int[n];
-            _stamp = new int[n];
-            _closed = new bool[n];
-        }
-        _search++;
+        var scratch = NavScratch.Current;
+        scratch.Ensure(n);
+        _g = scratch.G;
+        _from = scratch.From;
+        _stamp = scratch.Stamp;
+        _closed = scratch.Closed;
+        _open = scratch.Open;
+        _search = ++scratch.Search;
         _open.Clear();
         _cellPath.Clear();
         Touch(start);
@@ -288,11 +303,14 @@ public sealed class NavMesh
         return true;
     }
 
-    private int[] LabelRegions()
+    private void LabelRegions(NavScratch scratch)
     {
-        var labels = new int[_cells.Length];
-        Array.Fill(labels, -1);
-        var stack = new Stack<int>();
+        if (scratch.Labels.Length < _cells.Length) scratch.Labels = new int[_cells.Length];
+        scratch.LabelOwner = this;
+        var labels = scratch.Labels;
+        Array.Fill(labels, -1, 0, _cells.Length);
+        var stack = scratch.LabelStack;
+        stack.Clear();
         var next = 0;
         for (var i = 0; i < _cells.Length; i++)
         {
@@ -317,6 +335,6 @@ public sealed class NavMesh
             }
             next++;
         }
-        return labels;
+        _regionsValid = true;
     }
 }

@@ -18,12 +18,18 @@ public sealed class Scheduler
         public double Due;
         public float Rate;
         public bool Cancelled;
+        public long Order;   // when it was scheduled: due calls run in this order
+        public int Stamp;    // changes on every reuse, so queue entries of an earlier use are recognised
     }
 
     private static readonly ConcurrentDictionary<(Type, string), Action<Component>?> Methods = new();
 
     private readonly GameEngine _engine;
     private readonly List<Call> _calls = new();
+    // The calls by due time, so a frame looks only at those that are due; stale entries are skipped.
+    private readonly PriorityQueue<(Call Call, int Stamp), double> _byDue = new();
+    private readonly List<Call> _dueNow = new();
+    private long _nextOrder;
     private readonly Stack<Call> _pool = new();
     private readonly List<RoutineHandle> _routines = new();
     private bool _callsDirty;
@@ -53,7 +59,10 @@ public sealed class Scheduler
         c.Due = _engine.Clock.TimeAsDouble + Math.Max(0f, delay);
         c.Rate = rate;
         c.Cancelled = false;
+        c.Order = _nextOrder++;
+        c.Stamp++;
         _calls.Add(c);
+        _byDue.Enqueue((c, c.Stamp), c.Due);
     }
 
     internal void Cancel(Component owner, string? method)
@@ -101,17 +110,30 @@ public sealed class Scheduler
     internal void RunDue()
     {
         var now = _engine.Clock.TimeAsDouble;
-        var n = _calls.Count;
-        for (var i = 0; i < n; i++)
+        // The calls due now, in the order they were scheduled; calls scheduled while they run wait a frame.
+        while (_byDue.TryPeek(out var entry, out var due) && due <= now)
         {
-            var c = _calls[i];
-            if (c.Cancelled || c.Due > now) continue;
+            _byDue.Dequeue();
+            if (entry.Call.Stamp != entry.Stamp || entry.Call.Cancelled) continue;
+            _dueNow.Add(entry.Call);
+        }
+        if (_dueNow.Count > 1) _dueNow.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        for (var i = 0; i < _dueNow.Count; i++)
+        {
+            var c = _dueNow[i];
+            if (c.Cancelled) continue;
             if (c.Owner.IsDestroyed) { c.Cancelled = true; _callsDirty = true; continue; }
             if (c.Rate > 0f) c.Due += c.Rate;
             else { c.Cancelled = true; _callsDirty = true; }
             try { c.Target(c.Owner); }
             catch (Exception e) { _engine.Log.Error($"{c.Owner.GetType().Name}.{c.Method} failed: {Unwrap(e)}"); }
         }
+        for (var i = 0; i < _dueNow.Count; i++)
+        {
+            var c = _dueNow[i];
+            if (!c.Cancelled) _byDue.Enqueue((c, c.Stamp), c.Due);
+        }
+        _dueNow.Clear();
         if (_callsDirty) Compact();
 
         var realNow = _engine.Clock.RealTimeAsDouble;
@@ -176,15 +198,17 @@ public sealed class Scheduler
 
     private void Compact()
     {
-        for (var i = _calls.Count - 1; i >= 0; i--)
+        var w = 0;
+        for (var r = 0; r < _calls.Count; r++)
         {
-            var c = _calls[i];
-            if (!c.Cancelled) continue;
-            _calls.RemoveAt(i);
+            var c = _calls[r];
+            if (!c.Cancelled) { _calls[w++] = c; continue; }
             c.Owner = null!;
             c.Target = null!;
+            c.Stamp++;
             _pool.Push(c);
         }
+        _calls.RemoveRange(w, _calls.Count - w);
         _callsDirty = false;
     }
 

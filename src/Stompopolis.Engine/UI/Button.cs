@@ -9,6 +9,14 @@ public sealed class Button : Component
     /// <summary>Whether keyboard and gamepad focus may land here (off for play controls driven by their own keys).</summary>
     public bool Focusable { get; set; } = true;
 
+    internal int PressIndex = -1;
+
+    /// <inheritdoc />
+    protected internal override void OnShown() => Engine.Ui.ShownPressable(this, ref PressIndex);
+
+    /// <inheritdoc />
+    protected internal override void OnHidden() => Engine.Ui.HiddenPressable(this, ref PressIndex);
+
     /// <summary>Raised on a click, with the button's object, so that one handler can dispatch on its name.</summary>
     public event Action<GameObject>? Clicked;
 

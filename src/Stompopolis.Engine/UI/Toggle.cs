@@ -11,6 +11,14 @@ public sealed class Toggle : Component
     /// <summary>Whether keyboard and gamepad focus may land here.</summary>
     public bool Focusable { get; set; } = true;
 
+    internal int PressIndex = -1;
+
+    /// <inheritdoc />
+    protected internal override void OnShown() => Engine.Ui.ShownPressable(this, ref PressIndex);
+
+    /// <inheritdoc />
+    protected internal override void OnHidden() => Engine.Ui.HiddenPressable(this, ref PressIndex);
+
     /// <summary>The object shown while the toggle is on (a check mark), or null.</summary>
     public GameObject? Mark { get; set; }
 

@@ -144,18 +144,6 @@ public sealed partial class UiSystem
         return null;
     }
 
-    /// <summary>Clicks the first active, interactable button named exactly <paramref name="name"/>; false when there is none.</summary>
-    public bool PressButton(string name)
-    {
-        foreach (var o in _engine.EnumerateActive())
-        {
-            if (o.Name != name) continue;
-            if (o.GetComponent<Button>() is { } b && b.Click()) return true;
-            if (o.GetComponent<Toggle>() is { } t && t.Click()) return true;
-        }
-        return false;
-    }
-
     private enum PointerPhase { Down, Drag }
 
     // Kept out of ProcessPointer: a lambda there would capture the point and allocate on every frame.

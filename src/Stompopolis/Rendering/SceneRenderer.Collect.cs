@@ -137,11 +137,15 @@ internal sealed unsafe partial class SceneRenderer
         Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
+        // The sky is opaque: drawn without blending, the software rasteriser writes its pixels instead of mixing them.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         Rlgl.Begin(DrawMode.Quads);
         Quad(-1f, horizonY, Horizon.Scale(0.97f), Horizon);
         Quad(horizonY, 1f, Horizon, Zenith);
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         // rlgl keeps one matrix stack for both modes: pop in the reverse order of the pushes.
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.PopMatrix();

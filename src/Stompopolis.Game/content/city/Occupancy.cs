@@ -27,32 +27,34 @@ internal sealed class Occupancy
     {
         var id = _rects.Count;
         _rects.Add((min, max));
-        foreach (var key in Cells(min, max))
-        {
-            if (!_grid.TryGetValue(key, out var list)) _grid[key] = list = new List<int>();
-            list.Add(id);
-        }
+        var (x0, x1, z0, z1) = Cells(min, max);
+        for (var x = x0; x <= x1; x++)
+            for (var z = z0; z <= z1; z++)
+            {
+                var key = (x, z);
+                if (!_grid.TryGetValue(key, out var list)) _grid[key] = list = new List<int>();
+                list.Add(id);
+            }
     }
 
     /// <summary>Whether the rectangle touches anything claimed.</summary>
     public bool Overlaps(Vector2 min, Vector2 max)
     {
-        foreach (var key in Cells(min, max))
-        {
-            if (!_grid.TryGetValue(key, out var list)) continue;
-            foreach (var id in list)
+        var (x0, x1, z0, z1) = Cells(min, max);
+        for (var x = x0; x <= x1; x++)
+            for (var z = z0; z <= z1; z++)
             {
-                var (a, b) = _rects[id];
-                if (min.X < b.X && max.X > a.X && min.Y < b.Y && max.Y > a.Y) return true;
+                if (!_grid.TryGetValue((x, z), out var list)) continue;
+                foreach (var id in list)
+                {
+                    var (a, b) = _rects[id];
+                    if (min.X < b.X && max.X > a.X && min.Y < b.Y && max.Y > a.Y) return true;
+                }
             }
-        }
         return false;
     }
 
-    private static IEnumerable<(int, int)> Cells(Vector2 min, Vector2 max)
-    {
-        for (var x = (int)MathF.Floor(min.X / Cell); x <= (int)MathF.Floor(max.X / Cell); x++)
-            for (var z = (int)MathF.Floor(min.Y / Cell); z <= (int)MathF.Floor(max.Y / Cell); z++)
-                yield return (x, z);
-    }
+    // The grid cells a rectangle covers, as inclusive ranges: plain loops over them allocate nothing.
+    private static (int X0, int X1, int Z0, int Z1) Cells(Vector2 min, Vector2 max) =>
+        ((int)MathF.Floor(min.X / Cell), (int)MathF.Floor(max.X / Cell), (int)MathF.Floor(min.Y / Cell), (int)MathF.Floor(max.Y / Cell));
 }

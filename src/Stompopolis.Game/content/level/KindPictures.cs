@@ -21,6 +21,17 @@ internal static class KindPictures
 
     private static readonly Lazy<Dictionary<string, byte[]>> Drawn = new(DrawAll, LazyThreadSafetyMode.ExecutionAndPublication);
 
+    /// <summary>Starts painting the pictures on a worker thread, so that the menu finds them ready; harmless when they are.</summary>
+    public static void PaintInBackground()
+    {
+        if (Drawn.IsValueCreated) return;
+        ThreadPool.UnsafeQueueUserWorkItem(static _ =>
+        {
+            try { _ = Drawn.Value; }
+            catch (Exception) { /* the same failure reaches the caller of Register, on the main thread */ }
+        }, null);
+    }
+
     /// <summary>Puts the pictures into the engine's picture library (once per engine; the drawing itself once per run).</summary>
     public static void Register(GameEngine engine)
     {
@@ -30,13 +41,17 @@ internal static class KindPictures
 
     private static Dictionary<string, byte[]> DrawAll()
     {
-        var all = new Dictionary<string, byte[]>();
-        foreach (var (name, paint) in Painters)
+        // Each picture is painted on its own canvas, so they are painted side by side; the table keeps their order.
+        var painters = Painters.ToArray();
+        var pixels = new byte[painters.Length][];
+        Parallel.For(0, painters.Length, i =>
         {
             var c = new IconCanvas();
-            paint(c);
-            all[name] = c.Render(Size, Badge, Ink, 2.2f);
-        }
+            painters[i].Value(c);
+            pixels[i] = c.Render(Size, Badge, Ink, 2.2f);
+        });
+        var all = new Dictionary<string, byte[]>();
+        for (var i = 0; i < painters.Length; i++) all[painters[i].Key] = pixels[i];
         return all;
     }
 
