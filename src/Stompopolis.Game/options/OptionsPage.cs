@@ -201,6 +201,9 @@ public sealed class OptionsPage : Component
         add("Display", "Frame rate", () => o.FrameCap switch { null => "Vertical sync", 0 => "Unlimited", var n => n + " fps" },
             d => o.FrameCap = Cycle(PlayerOptions.FrameCaps.Cast<int?>().Prepend(null).ToList(), o.FrameCap, d));
         add("Display", "Quality", () => o.Quality.ToString(), d => o.Quality = (Quality)Math.Clamp((int)o.Quality + d, 0, 2));
+        // The best run's ghost is a saved value of the level's own, so a replay of a run sees the same choice.
+        add("Display", "Best-run ghost", () => Prefs.GetInt(State.MyGameprefs.GhostShown, 1) != 0 ? "Shown" : "Hidden",
+            _ => Prefs.SetInt(State.MyGameprefs.GhostShown, Prefs.GetInt(State.MyGameprefs.GhostShown, 1) != 0 ? 0 : 1));
         add("Controls", "Camera speed", () => o.CameraSensitivity.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) + "×", d => o.CameraSensitivity = StepFactor(o.CameraSensitivity, d));
         add("Controls", "Steering speed", () => o.SteeringSensitivity.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) + "×", d => o.SteeringSensitivity = StepFactor(o.SteeringSensitivity, d));
         add("Controls", "Invert camera", () => o.InvertCamera ? "On" : "Off", _ => o.InvertCamera = !o.InvertCamera);

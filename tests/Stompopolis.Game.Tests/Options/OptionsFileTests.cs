@@ -41,6 +41,21 @@ public sealed class OptionsFileTests
         Assert.Equal(1.25f, again.Engine.Ui.TextScale, 3);
     }
 
+    [Fact]
+    public void TheGhostRow_HidesAndShowsTheBestRunsGhost_AsTheSavedValueTheLevelReads()
+    {
+        using var h = new GameHarness().OpenMenu();
+        h.Press("OptionsBtn");
+        h.Step();
+        h.Press("OptTabDisplay");
+        Assert.Equal(1, h.Engine.Prefs.GetInt(Game.State.MyGameprefs.GhostShown, 1));
+        h.Press("OptBestRunGhostMore");
+        Assert.Equal(0, h.Engine.Prefs.GetInt(Game.State.MyGameprefs.GhostShown, 1));
+        Assert.False(Game.Replay.Run.GhostDino.Shown(h.Engine.Prefs));
+        h.Press("OptBestRunGhostLess");
+        Assert.True(Game.Replay.Run.GhostDino.Shown(h.Engine.Prefs));
+    }
+
     public static TheoryData<string, string, string> Damaged => new()
     {
         // file, what still applies (written as name=value), a log line that names the bad part
