@@ -32,12 +32,19 @@ public static class MissionNeeds
     public static List<(TargetKind Kind, int Left)> Left(int level, DinoCollider? c)
     {
         var list = new List<(TargetKind, int)>();
-        if (MissionTable.For(level) is not { } mission) return list;
+        Fill(level, c, list);
+        return list;
+    }
+
+    /// <summary>As <see cref="Left"/>, into <paramref name="into"/> (cleared first), for callers that ask every frame.</summary>
+    public static void Fill(int level, DinoCollider? c, List<(TargetKind Kind, int Left)> into)
+    {
+        into.Clear();
+        if (MissionTable.For(level) is not { } mission) return;
         foreach (var t in mission.Targets)
         {
             if (t.Kind == TargetKind.damage) continue;
-            list.Add((t.Kind, Math.Max(0, t.Count - (c == null ? 0 : Counted(c, t.Kind)))));
+            into.Add((t.Kind, Math.Max(0, t.Count - (c == null ? 0 : Counted(c, t.Kind)))));
         }
-        return list;
     }
 }

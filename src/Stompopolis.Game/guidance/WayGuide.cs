@@ -23,6 +23,8 @@ public sealed class WayGuide : Component
 
     private readonly List<WayMark> _marks = new();
     private readonly List<GameObject> _things = new();
+    private readonly List<(TargetKind Kind, int Left)> _left = new();
+    private Camera? _camera;
     private float _rescanAt = float.MinValue;
     private GameObject? _hud;
 
@@ -70,18 +72,36 @@ public sealed class WayGuide : Component
         if (Clock.RealTime >= _rescanAt) Rescan();
         var c = DinoCollider.myScript;
         var from = DinoController.myScript?.Transform.Position ?? Vector3.Zero;
-        var left = MissionNeeds.Left(CityTaskScript.PlayedLevel(Prefs), c);
+        MissionNeeds.Fill(CityTaskScript.PlayedLevel(Prefs), c, _left);
+        var cam = _hud != null && _marks.Count > 0 ? MainCamera() : null;
         foreach (var m in _marks)
         {
-            m.Left = left.FirstOrDefault(l => l.Kind == m.Kind).Left;
+            m.Left = LeftOf(m.Kind);
             m.Nearest = m.Left > 0 ? NearestOf(m.Kind, from) : null;
-            if (m.Count != null)
+            // The chip's text is rebuilt only when its count changes.
+            if (m.Count != null && m.Left != m.CountShown)
             {
+                m.CountShown = m.Left;
                 m.Count.Value = m.Left > 0 ? "x" + m.Left : "done";
                 m.Count.GameObject.Parent?.SetActive(m.Left > 0);
             }
-            Place(m);
+            Place(m, cam);
         }
+    }
+
+    private int LeftOf(TargetKind kind)
+    {
+        foreach (var l in _left)
+            if (l.Kind == kind) return l.Left;
+        return 0;
+    }
+
+    // The play view's camera, looked up again only once the one found is gone or switched off (a search walks every object).
+    private Camera? MainCamera()
+    {
+        if (_camera is { IsDestroyed: false } kept && kept.GameObject.ActiveInHierarchy && kept.GameObject.Name == "Main Camera") return kept;
+        _camera = Engine.Find("Main Camera")?.GetComponent<Camera>();
+        return _camera;
     }
 
     private void Rescan()
@@ -106,7 +126,7 @@ public sealed class WayGuide : Component
         return best;
     }
 
-    private void Place(WayMark m)
+    private static void Place(WayMark m, Camera? cam)
     {
         var target = m.Nearest;
         if (m.MapMark != null)
@@ -115,14 +135,14 @@ public sealed class WayGuide : Component
             if (target != null) m.MapMark.Transform.Position = target.Transform.Position + new Vector3(0f, 34f, 0f);
         }
         if (m.EdgeMark == null) return;
-        var cam = Engine.Find("Main Camera")?.GetComponent<Camera>();
         if (target == null || cam == null || !(EdgePoint(cam, target.Transform.Position) is { } at))
         {
             m.EdgeMark.SetActive(false);
             return;
         }
         m.EdgeMark.SetActive(true);
-        m.EdgeMark.GetComponent<RectTransform>()!.AnchoredPosition = at;
+        m.EdgeRect ??= m.EdgeMark.GetComponent<RectTransform>()!;
+        m.EdgeRect.AnchoredPosition = at;
     }
 
     /// <summary>

@@ -30,6 +30,12 @@ public sealed class WayMark
     /// <summary>The marker at the edge of the play view.</summary>
     internal GameObject? EdgeMark;
 
+    /// <summary>The edge marker's placement.</summary>
+    internal Engine.UI.RectTransform? EdgeRect;
+
     /// <summary>The count chip on the HUD.</summary>
     internal Engine.UI.Text? Count;
+
+    /// <summary>The count the chip shows now (-1 before the first).</summary>
+    internal int CountShown = -1;
 }
