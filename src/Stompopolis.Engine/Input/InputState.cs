@@ -96,7 +96,16 @@ public sealed class InputState
     /// <summary>Axis smoothing: units per second back to 0 when released.</summary>
     public float Gravity { get; set; } = 3f;
 
-    internal InputState(GameEngine engine) => _engine = engine;
+    internal InputState(GameEngine engine)
+    {
+        _engine = engine;
+        // Made once: a lambda over this state would be a new delegate every frame.
+        _keyReleased = k => !_down.Contains(k);
+        _padReleased = b => !_pad.Contains(b);
+    }
+
+    private readonly Predicate<Key> _keyReleased;
+    private readonly Predicate<PadButton> _padReleased;
 
     /// <summary>Raised when any key, pad button or pointer press arrives from the host (the autopilot hands control back on it).</summary>
     public event Action? AnyHostInput;
@@ -225,8 +234,8 @@ public sealed class InputState
         foreach (var k in _hostDown) _down.Add(k);
         _pad.Clear();
         foreach (var b in _hostPad) _pad.Add(b);
-        _swallowKeys.RemoveWhere(k => !_down.Contains(k));
-        _swallowPad.RemoveWhere(b => !_pad.Contains(b));
+        if (_swallowKeys.Count > 0) _swallowKeys.RemoveWhere(_keyReleased);
+        if (_swallowPad.Count > 0) _swallowPad.RemoveWhere(_padReleased);
 
         var wasHeld = PointerHeld;
         PointerPosition = _hostPointer;
@@ -240,7 +249,9 @@ public sealed class InputState
         _h = Smooth(_h, RawH(), dt);
         _v = Smooth(_v, RawV(), dt);
 
-        foreach (var action in ActionBindings.Actions) _buttons[action] = GetAction(action);
+        // By index: the list is kept as an interface, whose enumerator would be boxed every frame.
+        var actions = ActionBindings.Actions;
+        for (var i = 0; i < actions.Count; i++) _buttons[actions[i]] = GetAction(actions[i]);
         foreach (var (name, held) in _buttonOverride)
             _buttons[name] = held || (ActionBindings.Actions.Contains(name) && GetAction(name));
     }
