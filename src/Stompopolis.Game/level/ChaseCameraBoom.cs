@@ -32,6 +32,12 @@ public sealed class ChaseCameraBoom : Component
 
     private float _pull, _lift, _blockedFor;
     private GameObject? _model, _headPivot;
+    private Engine.Physics.Collider? _wall;
+    private readonly Predicate<Engine.Physics.Collider> _isWall;
+
+    /// <summary>Makes the boom.</summary>
+    // Made once: a filter capturing the wall of the moment would be a new closure every frame the camera is pulled in.
+    public ChaseCameraBoom() => _isWall = c => c == _wall;
 
     /// <summary>How far (world units) the camera is pulled in from the rig right now.</summary>
     public float Pull => _pull;
@@ -79,7 +85,9 @@ public sealed class ChaseCameraBoom : Component
         {
             var at = head + dir * (full - _pull);
             if (!InsideWall(physics, at, head, out var wall)) break;
-            var entry = physics.Raycast(head, dir, out var enter, full, CameraObstacles.Mask, c => c == wall) ? enter.Distance : 0f;
+            _wall = wall;
+            var entry = physics.Raycast(head, dir, out var enter, full, CameraObstacles.Mask, _isWall) ? enter.Distance : 0f;
+            _wall = null;
             _pull = MathF.Max(_pull, full - MathF.Max(0f, entry - Radius));
         }
         if (_pull < 0.01f && wantedPull == 0f) _pull = 0f;
