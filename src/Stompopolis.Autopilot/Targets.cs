@@ -26,7 +26,7 @@ internal sealed class Targets
         if (CityTaskScript.myScript is not { } task || DinoCollider.myScript is not { } c) return false;
         if (MissionTable.For(task.CurrentLevel) is not { } mission) return false;
         foreach (var t in mission.Targets)
-            if (t.Kind == kind) return TagTable.Counted(c, kind) < t.Count;
+            if (t.Kind == kind) return c.CountOf(kind) < t.Count;
         return false;
     }
 

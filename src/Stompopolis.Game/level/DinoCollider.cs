@@ -192,4 +192,27 @@ public partial class DinoCollider : Component
 
     internal static Text? LabelOf(GameObject? row) =>
         Alive(row) is { ChildCount: > 0 } r ? r.GetChild(0).GetComponent<Text>() : null;
+
+    /// <summary>How many of <paramref name="kind"/> this level has counted so far (damage: the points).</summary>
+    public int CountOf(TargetKind kind) => kind switch
+    {
+        TargetKind.Stag => Count_Stag,
+        TargetKind.Zebra => Count_Zebra,
+        TargetKind.Sheep => Count_Sheep,
+        TargetKind.Prasaaurolophs => Count_Prasaaurolophs,
+        TargetKind.Bear => Count_Bear,
+        TargetKind.Cow => Count_Cow,
+        TargetKind.fan => Count_fan,
+        TargetKind.ElectrcBox => Count_ElectroBox,
+        TargetKind.OilTankers => Count_OilTankers,
+        TargetKind.Vehicles => Count_Vehicles,
+        TargetKind.Boats => Count_Boats,
+        TargetKind.People => Count_People,
+        TargetKind.Tree => Count_Tree,
+        TargetKind.Busstation => Count_Busstation,
+        TargetKind.StreetLight => Count_Streetlight,
+        TargetKind.schoolStuff => Count_schoolStuff,
+        TargetKind.damage => ScoreInGame,
+        _ => 0,
+    };
 }
