@@ -95,6 +95,99 @@ public sealed class ContactTableTests
         if (push >= 0) Assert.Equal(tag is "GarbageCan" or "Bench" ? points - (tag == "Bench" ? 4 : 3) : points, h.Prefs.GetInt("LevelScoreF"));
     }
 
+    // Each counted tag, played in a level that asks for its kind (or, for kinds no level asks for, with a target and a
+    // row given to the level): every hit up to the target raises the HUD's "Target n / m" and rewrites the kind's row,
+    // which reads "Task Completed" at the target. A person is counted after its push, so the HUD shows it at the next
+    // contact.
+    [Theory]
+    [InlineData("Stag", 1, 3, "", "")]
+    [InlineData("Zebra", 4, 2, "", "")]
+    [InlineData("Sheep", 8, 5, "", "")]
+    [InlineData("DinoChild2", 4, 1, "", "")]
+    [InlineData("DinoChild1", 4, 2, "Count_Apatosaurus", "TickObj_Apatosaurus")]
+    [InlineData("Bear", 14, 5, "", "")]
+    [InlineData("Cow", 18, 5, "", "")]
+    [InlineData("Fan", 10, 10, "", "")]
+    [InlineData("Electric_Boxes", 5, 3, "", "")]
+    [InlineData("OilTanker", 2, 3, "", "")]
+    [InlineData("Vehicle", 10, 10, "", "")]
+    [InlineData("MailBox", 3, 2, "", "")]
+    [InlineData("boat", 3, 2, "", "")]
+    [InlineData("People", 5, 5, "", "")]
+    [InlineData("Tree_Palm", 3, 3, "", "")]
+    [InlineData("Tree_Big", 3, 3, "", "")]
+    [InlineData("Tree_Tall", 3, 3, "", "")]
+    [InlineData("busstation", 6, 5, "", "")]
+    [InlineData("StreetLight", 19, 40, "", "")]
+    [InlineData("schoolAsset", 9, 5, "", "")]
+    [InlineData("ElectroPole", 6, 2, "Count_Electricpole", "TickObj_Electricpole")]
+    [InlineData("Home_Container", 6, 2, "Count_HouseTrailer", "TickObj_HouseTrailer")]
+    [InlineData("Dumpster", 6, 2, "Count_Dumpster", "TickObj_Dumpster")]
+    public void EachCountedTag_AdvancesTheHudCounter_AndItsRowToTaskCompleted(string tag, int level, int target, string targetField, string rowField)
+    {
+        using var h = Level(level);
+        h.Seconds(1.1f);
+        var task = CityTaskScript.myScript!;
+        if (targetField.Length > 0)
+        {
+            var given = h.Engine.CreateObject("GivenRow");
+            h.Engine.CreateObject("Label", given).AddComponent<Text>().Value = "Smash 2";
+            typeof(CityTaskScript).GetField(targetField)!.SetValue(task, target);
+            typeof(CityTaskScript).GetField(rowField)!.SetValue(task, given);
+        }
+        var row = (GameObject)typeof(CityTaskScript).GetField(rowField.Length > 0 ? rowField : RowOf(tag))!.GetValue(task)!;
+        var label = row.GetChild(0).GetComponent<Text>()!;
+        var hud = "Target   {0} / " + MissionTable.For(level)!.HudTargets;
+        var lag = tag == "People" ? 1 : 0;
+        for (var k = 1; k <= target; k++)
+        {
+            DinoCollider.myScript!.CollionChecker(Spawn(h, tag));
+            Assert.Equal(k, task.TargetCountDone);
+            Assert.Equal(string.Format(hud, k - lag), h.Text("Text_TargetCount"));
+            if (k < target) Assert.EndsWith(": " + k + "/" + target, label.Value);
+        }
+        Assert.Equal("Task Completed", label.Value);
+        Assert.Equal(DinoCollider.Done, label.Color);
+        // Hits past the target move neither the counter nor the row.
+        if (DinoCollider.LevelHasOutcome) return;
+        DinoCollider.myScript!.CollionChecker(Spawn(h, tag));
+        Assert.Equal(target, task.TargetCountDone);
+        Assert.Equal(string.Format(hud, target), h.Text("Text_TargetCount"));
+        Assert.Equal("Task Completed", label.Value);
+    }
+
+    private static string RowOf(string tag) => tag switch
+    {
+        "DinoChild2" => "TickObj_Prasaaurolophs",
+        "Fan" => "TickObj_fan",
+        "Electric_Boxes" => "TickObj_ElectrcBox",
+        "OilTanker" => "TickObj_OilTankers",
+        "Vehicle" => "TickObj_Vehicles",
+        "MailBox" or "boat" => "TickObj_Boat",
+        "Tree_Palm" or "Tree_Big" or "Tree_Tall" => "TickObj_Tree",
+        "busstation" => "TickObj_Busstation",
+        "StreetLight" => "TickObj_StreetLight",
+        "schoolAsset" => "TickObj_schoolStuff",
+        _ => "TickObj_" + tag,
+    };
+
+    // Hydrants have no row: they count toward the HUD only in a level that asks for them, and only up to the target.
+    [Theory]
+    [InlineData(0, 3, 0)]
+    [InlineData(2, 3, 2)]
+    [InlineData(3, 3, 3)]
+    public void Hydrants_AdvanceTheHudCounter_OnlyUpToTheirTarget(int target, int hits, int counted)
+    {
+        using var h = Level(6);
+        h.Seconds(1.1f);
+        var task = CityTaskScript.myScript!;
+        task.Count_Hydrant = target;
+        for (var i = 0; i < hits; i++) DinoCollider.myScript!.CollionChecker(Spawn(h, "Hydrant"));
+        Assert.Equal(counted, task.TargetCountDone);
+        Assert.Equal("Target   " + counted + " / 6", h.Text("Text_TargetCount"));
+        Assert.Equal(hits, DinoCollider.myScript!.Count_Hydrant);
+    }
+
     [Fact]
     public void BrokenVariants_AppearAsTheRowsSay()
     {
