@@ -36,7 +36,8 @@ public sealed class ContactTableTests
         return h;
     }
 
-    // Row by row: points, counter raised, floating numbers (and their text), push strength, tag afterwards.
+    // Row by row: points, counter raised, floating numbers (and their text), push strength, tag afterwards, and whether
+    // the pushed object keeps its height (boats and school things slide, everything else falls as it flies).
     [Theory]
     [InlineData("Hydrant", 5, "Count_Hydrant", 1, "+5", 100, "SecondHit")]
     [InlineData("ElectroPole", 10, "Count_Electricpole", 1, "+10", 150, "SecondHit")]
@@ -59,8 +60,8 @@ public sealed class ContactTableTests
     [InlineData("Fench_Iron", 5, "", 1, "+5", 60, "SecondHit")]
     [InlineData("House", 0, "", 0, "", 50, "SecondHit")]
     [InlineData("Vehicle", 30, "Count_Vehicles", 1, "+30", 60, "SecondHit")]
-    [InlineData("boat", 30, "Count_Boats", 1, "+30", 60, "SecondHit")]
-    [InlineData("schoolAsset", 30, "Count_schoolStuff", 1, "+30", 60, "SecondHit")]
+    [InlineData("boat", 30, "Count_Boats", 1, "+30", 60, "SecondHit", true)]
+    [InlineData("schoolAsset", 30, "Count_schoolStuff", 1, "+30", 60, "SecondHit", true)]
     [InlineData("busstation", 60, "Count_Busstation", 1, "+60", 100, "SecondHit")]
     [InlineData("OilTanker", 60, "Count_OilTankers", 1, "+60", 100, "SecondHit")]
     [InlineData("Fan", 50, "Count_fan", 1, "+50", 60, "SecondHit")]
@@ -74,7 +75,7 @@ public sealed class ContactTableTests
     [InlineData("Bear", 150, "Count_Bear", 1, "+150", 50, "SecondHit")]
     [InlineData("Cow", 100, "Count_Cow", 1, "+100", 50, "SecondHit")]
     [InlineData("Untagged", 0, "", 0, "", -1, "Untagged")]
-    public void EachTag_EarnsItsRow(string tag, int points, string counter, int floats, string floatText, int push, string tagAfter)
+    public void EachTag_EarnsItsRow(string tag, int points, string counter, int floats, string floatText, int push, string tagAfter, bool flat = false)
     {
         using var h = Level(6);
         var o = Spawn(h, tag);
@@ -92,6 +93,13 @@ public sealed class ContactTableTests
         if (push > 0 && tag == "People") Assert.NotNull(body);
         else if (push > 0) Assert.Equal(push * Clock.FixedStep, body!.Velocity.X, 2);
         else Assert.Null(body);
+        if (push > 0 && tag != "People")
+        {
+            var y = o.Transform.Position.Y;
+            h.Step(10);
+            if (flat) Assert.Equal(y, o.Transform.Position.Y);
+            else Assert.True(o.Transform.Position.Y < y, tag + " should fall while it flies");
+        }
         if (push >= 0) Assert.Equal(tag is "GarbageCan" or "Bench" ? points - (tag == "Bench" ? 4 : 3) : points, h.Prefs.GetInt("LevelScoreF"));
     }
 
