@@ -212,6 +212,26 @@ public class StoreFaultTests
         NoStoreException(h);
     }
 
+    // The ranged reads: a value at either end of its range is no damage and says nothing; a damaged one reads by its
+    // rule however often it is read, and says so in one line.
+    [Theory]
+    [InlineData("UnLckLevels1E", 1, 1, 0)]
+    [InlineData("UnLckLevels1E", 21, 21, 0)]
+    [InlineData("UnLckLevels1E", 0, 1, 1)]
+    [InlineData("UnLckLevels1E", 22, 21, 1)]
+    [InlineData("SelectedDinoG", 0, 0, 0)]
+    [InlineData("SelectedDinoG", 19, 19, 0)]
+    [InlineData("SelectedDinoG", -1, 0, 1)]
+    [InlineData("SelectedDinoG", 20, 0, 1)]
+    public void RangedRead_TheEndsAreNoDamage_ADamagedValueIsReportedOncePerKey(string key, int stored, int read, int lines)
+    {
+        using var h = new GameHarness();
+        h.Prefs.SetInt(key, stored);
+        for (var i = 0; i < 5; i++)
+            Assert.Equal(read, key == "SelectedDinoG" ? Progress.SelectedDinoClamped(h.Prefs) : Progress.UnlockedLevel(h.Prefs));
+        Assert.Equal(lines, Lines(h, $"saved \"{key}\""));
+    }
+
     [Fact]
     public void TooLargeCoins_TheMenuShownHookRunsToItsEnd()
     {
