@@ -273,7 +273,7 @@ public class StoreFaultTests
     }
 
     [Fact]
-    public void ScrambledStore_ComesBackFromTheLastGoodCopyTakenAtTheCompletedLevel()
+    public void ScrambledStore_ComesBackFromTheLastGoodCopyTakenAtTheLastCompletedLevel()
     {
         var saved = Path.Combine(Path.GetTempPath(), "stompopolis-lastgood-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(saved);
@@ -282,6 +282,14 @@ public class StoreFaultTests
             using (var h = new GameHarness().OpenLevel(1, unlocked: 1).Play())
             {
                 for (var i = 0; i < 3; i++) DinoCollider.myScript!.CollionChecker(TimerAndOutcomeTests.Tagged(h, "Stag"));
+                h.Step();
+                h.Seconds(2.5f);
+                Assert.True(h.IsActive("LevelCompletePage"));
+                // The copy is taken again at every completed level, not only at the first.
+                h.OpenLevel(2, unlocked: 2).Play();
+                h.Seconds(1.1f);
+                foreach (var tag in new[] { "OilTanker", "OilTanker", "OilTanker", "busstation", "busstation" })
+                    DinoCollider.myScript!.CollionChecker(TimerAndOutcomeTests.Tagged(h, tag));
                 h.Step();
                 h.Seconds(2.5f);
                 Assert.True(h.IsActive("LevelCompletePage"));
@@ -301,11 +309,11 @@ public class StoreFaultTests
                 foreach (var f in Directory.GetFiles(saved)) File.Copy(f, Path.Combine(dir, Path.GetFileName(f)));
             });
             again.OpenMenu();
-            Assert.Equal(375, again.Prefs.GetInt("coins"));
-            Assert.Equal(2, again.Prefs.GetInt("UnLckLevels1E"));
+            Assert.Equal(375 + 750, again.Prefs.GetInt("coins"));
+            Assert.Equal(3, again.Prefs.GetInt("UnLckLevels1E"));
             Assert.Equal(1, Lines(again, "restored from the last-good copy"));
-            Assert.True(again.Logged("coins=375"));
-            Assert.True(again.Logged("UnLckLevels1E=2"));
+            Assert.True(again.Logged("coins=1125"));
+            Assert.True(again.Logged("UnLckLevels1E=3"));
             Assert.NotEmpty(Directory.GetFiles(again.DataDirectory, "prefs.db.corrupt-*"));
         }
         finally
