@@ -88,33 +88,13 @@ internal sealed partial class DataFolderLock : IDisposable
             };
         }
         var handle = new SafeFileHandle(fd, ownsHandle: true);
-        var kind = FileKind(handle);
+        var kind = Engine.BoundedFile.KindOf(handle);
         if (kind != "regular file")
         {
             handle.Dispose();
             throw new UnusableLockException($"{FileName} is {kind}, not a regular file; remove {path} and start again");
         }
         return new FileStream(handle, FileAccess.ReadWrite, bufferSize: 0);
-    }
-
-    // The type bits of the opened file, through statx on the descriptor itself (its layout is the same everywhere).
-    private static string FileKind(SafeFileHandle handle)
-    {
-        var buffer = new byte[256];
-        const int EmptyPath = 0x1000, TypeMask = 1;
-        if (Native.Statx((int)handle.DangerousGetHandle(), "", EmptyPath, TypeMask, buffer) != 0) return "a file whose type cannot be read";
-        var mode = BitConverter.ToUInt16(buffer, 28) & 0xF000;
-        return mode switch
-        {
-            0x8000 => "regular file",
-            0x4000 => "a directory",
-            0x1000 => "a named pipe",
-            0x2000 => "a character device",
-            0x6000 => "a block device",
-            0xC000 => "a socket",
-            0xA000 => "a symbolic link",
-            _ => "a special file",
-        };
     }
 
     private static DataFolderLock Claim(FileStream stream)
@@ -152,9 +132,6 @@ internal sealed partial class DataFolderLock : IDisposable
     {
         [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
         public static partial int Open(string path, int flags, int mode);
-
-        [LibraryImport("libc", EntryPoint = "statx", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
-        public static partial int Statx(int dirfd, string path, int flags, uint mask, byte[] buffer);
     }
 }
 
