@@ -16,7 +16,8 @@ public static class StompopolisGame
         Directory.CreateDirectory(options.DataDirectory);
         log ??= new Log();
         log.OpenFile(Path.Combine(options.DataDirectory, "engine.log"));
-        var prefs = new SqlitePreferenceStore(Path.Combine(options.DataDirectory, "prefs.db"), log);
+        // Coins and unlocked levels measure progress: a last-good copy holding more of either is never simply replaced.
+        var prefs = new SqlitePreferenceStore(Path.Combine(options.DataDirectory, "prefs.db"), log, [State.MyGameprefs.Coinns, State.MyGameprefs.UnLckLevels1]);
         var engine = new GameEngine(prefs, log, options.Seed);
         engine.App.DataDirectory = options.DataDirectory;
         engine.App.StayWindowed = options.Windowed;
