@@ -115,13 +115,13 @@ def compare(old, new, what, problems, older=()):
 
 
 def main():
+    global DLL
     ap = argparse.ArgumentParser()
     ap.add_argument("--rounds", type=int, default=200)
     ap.add_argument("--seed", type=int, default=7)
     ap.add_argument("--keep", action="store_true", help="keep the data folders")
     ap.add_argument("--dll", default=DLL, help="the game to run (default: the Release build of this tree)")
     a = ap.parse_args()
-    global DLL
     DLL = a.dll
     if not os.path.exists(DLL):
         sys.exit(f"build first: {DLL} is missing")
