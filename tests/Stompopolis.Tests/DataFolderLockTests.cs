@@ -81,6 +81,28 @@ public class DataFolderLockTests
     }
 
     [Fact]
+    public void TheOpenItself_FollowsNoLink_SoALinkSwappedInAfterTheCheckIsRefusedToo()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var dir = GameProcess.TempDir();
+        try
+        {
+            var victim = Path.Combine(dir, "precious.txt");
+            File.WriteAllText(victim, "keep me");
+            var lockPath = Path.Combine(dir, "stompopolis.lock");
+            File.CreateSymbolicLink(lockPath, victim);
+            var e = Assert.Throws<Stompopolis.Hosting.UnusableLockException>(() => Stompopolis.Hosting.DataFolderLock.OpenNoFollow(lockPath));
+            Assert.Contains("symbolic link", e.Message);
+            File.Delete(lockPath);
+            File.CreateSymbolicLink(lockPath, Path.Combine(dir, "nowhere", "x"));
+            Assert.Throws<Stompopolis.Hosting.UnusableLockException>(() => Stompopolis.Hosting.DataFolderLock.OpenNoFollow(lockPath));
+            Assert.Equal("keep me", File.ReadAllText(victim));
+            Assert.False(Directory.Exists(Path.Combine(dir, "nowhere")));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Fact]
     public void OtherFolders_RunSideBySide()
     {
         var a = GameProcess.TempDir();

@@ -8,7 +8,7 @@ namespace Stompopolis.Tests;
 /// Replay files made to exhaust the machine or to slip past the reader, played by the real executable with its
 /// managed heap capped: each must be refused with exit code 2 and one line, in seconds, within the memory bound.
 /// </summary>
-public sealed class HostileReplayTests
+public sealed class HostileReplayTests(Xunit.Abstractions.ITestOutputHelper output)
 {
     private const long MemoryBound = 300L << 20;
 
@@ -134,7 +134,8 @@ public sealed class HostileReplayTests
             var line = Assert.Single(err.Split('\n', StringSplitOptions.RemoveEmptyEntries));
             Assert.Contains("cannot play", line);
             Assert.Contains(said, line);
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), $"took {clock.Elapsed}");
+            output.WriteLine($"{kind}: exit {code} in {clock.Elapsed.TotalSeconds:0.00} s, peak resident {peak >> 20} MB: {line}");
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(5), $"took {clock.Elapsed}");
             Assert.True(peak < MemoryBound, $"peak {peak >> 20} MB");
         }
         finally

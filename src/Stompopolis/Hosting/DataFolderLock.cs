@@ -72,7 +72,7 @@ internal sealed partial class DataFolderLock : IDisposable
     // open(2) with O_NOFOLLOW (a link in the last place fails instead of being followed) and O_NONBLOCK (a pipe
     // never blocks the start), then the opened file's own type is checked, so a swap between the check and the
     // open cannot slip a link or a pipe through.
-    private static FileStream OpenNoFollow(string path)
+    internal static FileStream OpenNoFollow(string path)
     {
         var arm = RuntimeInformation.ProcessArchitecture is Architecture.Arm64 or Architecture.Arm;
         int noFollow = arm ? 0x8000 : 0x20000, create = 0x40, readWrite = 2, nonBlock = 0x800, closeOnExec = 0x80000;
