@@ -98,6 +98,33 @@ public class StoreFaultTests
         }
     }
 
+    [Fact]
+    public void FullDisk_InjectedWriteFailure_ThroughClose_TheReserveKeepsTheCoins_AndTheNextStartStoresThem()
+    {
+        var saved = Directory.CreateTempSubdirectory("stompopolis-reserve-").FullName;
+        try
+        {
+            using (var h = new GameHarness().OpenMenu())
+            {
+                Store(h).InjectedWriteFailure = () => true;
+                MenuScript.UpdateCoinsText(81_300);
+                h.Engine.Prefs.Dispose();
+                Assert.Equal(1, Lines(h, "values are kept in the reserve"));
+                Assert.NotEqual(81_300L, ReadFile(h.DataDirectory, "coins"));
+                foreach (var f in Directory.GetFiles(h.DataDirectory, "prefs.db*")) File.Copy(f, Path.Combine(saved, Path.GetFileName(f)));
+            }
+            using var again = new GameHarness(prepare: dir =>
+            {
+                foreach (var f in Directory.GetFiles(saved)) File.Copy(f, Path.Combine(dir, Path.GetFileName(f)));
+            });
+            again.OpenMenu();
+            Assert.Equal(1, Lines(again, "kept in the reserve when the disk was full at the last closing are stored now"));
+            Assert.True(again.Logged("coins=81300"));
+            Assert.Equal(81_300L, ReadFile(again.DataDirectory, "coins"));
+        }
+        finally { Directory.Delete(saved, true); }
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
