@@ -15,6 +15,7 @@ public static class BootScene
     {
         var cam = scene.CreateObject("Boot Camera");
         cam.AddComponent<Camera>();
+        scene.CreateObject("Soundscape").AddComponent<Soundscape.SoundDirector>();
         Framework.FrameworkObjects.Build(scene, GameSettings.Current);
         Rewards.RewardServices.Build(scene, GameSettings.Current);
         Rewards.RewardServices.WelcomeGift(scene);

@@ -45,6 +45,7 @@ public static class GamePlayScene
             var city = City.CityBuilder.Begin(scene, City.CityBuilder.DefaultSeed);
             foreach (var p in city.Steps()) yield return p * 0.6f;
             cityLayout = city.Layout;
+            Soundscape.SoundDirector.ZoneAt = City.CityAmbience.ZoneAt;
             places = cityLayout.MyDinoPlaces;
         }
         yield return 0.6f;
