@@ -26,6 +26,7 @@ public static class GamePlayScene
     public static IEnumerable<float> Build(Scene scene)
     {
         var e = scene.Engine;
+        Soundscape.SoundDirector.Ensure(scene);
         var level = Progress.CurrentLevelClamped(e.Prefs);
 
         var sun = e.CreateObject("Sun");

@@ -22,7 +22,23 @@ public sealed class SoundDirector : Component
     /// <summary>Variations of the play theme; level n plays variation (n − 1) mod this.</summary>
     public const int PlayVariations = 3;
 
-    protected override void OnCreated() => Scenes.KeepAcrossLoads(GameObject);
+    /// <summary>The one director of the run.</summary>
+    public static SoundDirector? Instance;
+
+    internal static void ResetStatics() => Instance = null;
+
+    /// <summary>Makes the run's director in <paramref name="scene"/> unless there is one (a level opened straight from the command line has no boot scene).</summary>
+    public static void Ensure(Scene scene)
+    {
+        if (Instance is { IsDestroyed: false }) return;
+        scene.CreateObject("Soundscape").AddComponent<SoundDirector>();
+    }
+
+    protected override void OnCreated()
+    {
+        Instance = this;
+        Scenes.KeepAcrossLoads(GameObject);
+    }
 
     protected override void OnFrame()
     {

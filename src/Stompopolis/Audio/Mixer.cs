@@ -17,8 +17,9 @@ internal sealed class Mixer
     public static readonly float Ceiling = MathF.Pow(10f, -1.5f / 20f);
 
     // Levels of the buses in the sum (music and beds are mono, in the middle).
-    public const float MusicLevel = 0.32f, TensionLevel = 0.8f, EffectsLevel = 0.95f, AmbientLevel = 0.07f;
+    public const float MusicLevel = 0.4f, TensionLevel = 0.8f, EffectsLevel = 0.95f, AmbientLevel = 0.07f;
     private const float DuckedBy = 0.3f, MuffledBy = 0.45f, MuffleCutoff = 550f;
+    private const float BedStep = AmbientLevel / (1.5f * Rate);
     private const int MaxBlock = 512, StealFade = 96, Lookahead = 48, SourceSlots = 8, OwnSlots = 6;
 
     private readonly AudioSystem _audio;
@@ -110,11 +111,27 @@ internal sealed class Mixer
         }
     }
 
+    /// <summary>The lowest gain the limiter has used since the meters were reset.</summary>
+    public float LimiterFloor { get; private set; } = 1f;
+
     public void ResetMeters()
     {
         MusicEnergy = 0;
         MusicSamples = 0;
+        LimiterFloor = 1f;
     }
+
+    /// <summary>Voices of <paramref name="clip"/> sounding now, not counting ones fading out.</summary>
+    public int VoicesOf(string clip)
+    {
+        if (!_clipIds.TryGetValue(clip, out var id)) return 0;
+        var n = 0;
+        foreach (var v in _voices) if (v.Active && v.Fade < 0 && v.Clip == id) n++;
+        return n;
+    }
+
+    /// <summary>The current gain of a zone's bed.</summary>
+    public float BedLevel(AmbientZone zone) => _bedGain[(int)zone];
 
     /// <summary>The theme loop and its tension layer, made on first use.</summary>
     public (float[] Base, float[] Tension, int Bar) Theme(MusicTheme theme, int variation)
@@ -258,13 +275,13 @@ internal sealed class Mixer
         {
             var bed = _beds[b];
             var target = b == (int)_zone ? _effectsVol * AmbientLevel : 0f;
-            if (bed == null || (target <= 0f && _bedGain[b] < 1e-5f)) { _bedGain[b] = 0f; continue; }
+            if (bed == null || (target <= 0f && _bedGain[b] <= 0f)) continue;
             var g = _bedGain[b];
             var p = _bedPos;
             for (var i = 0; i < n; i++)
             {
-                // About a second and a half to cross from one zone's bed to the next.
-                g += (target - g) * 0.00003f;
+                // A straight crossfade of a second and a half from one zone's bed to the next.
+                g = g < target ? MathF.Min(target, g + BedStep) : MathF.Max(target, g - BedStep);
                 var v = bed[p] * g;
                 _l[i] += v;
                 _r[i] += v;
@@ -318,6 +335,7 @@ internal sealed class Mixer
             var need = 1f;
             for (var k = 0; k < Lookahead; k++) need = MathF.Min(need, _need[k]);
             _g = MathF.Min(_g + (1f - _g) * release, need);
+            if (_g < LimiterFloor) LimiterFloor = _g;
             var ol = Math.Clamp(dl * _g, -Ceiling, Ceiling);
             var or = Math.Clamp(dr * _g, -Ceiling, Ceiling);
             @out[2 * i] = ol;

@@ -64,7 +64,13 @@ internal static class Sequencer
 
     private static int Semitone(char c) => c switch
     {
-        'C' => 0, 'D' => 2, 'E' => 4, 'F' => 5, 'G' => 7, 'A' => 9, 'B' => 11,
+        'C' => 0,
+        'D' => 2,
+        'E' => 4,
+        'F' => 5,
+        'G' => 7,
+        'A' => 9,
+        'B' => 11,
         _ => throw new ArgumentException("not a note: " + c),
     };
 
@@ -127,37 +133,37 @@ internal static class Sequencer
             switch (inst)
             {
                 case Instrument.Bass:
-                {
-                    phase += f / Rate;
-                    var raw = Synth.Saw((float)phase) * 0.6f + Synth.Sine((float)phase) * 0.7f;
-                    lp += lpA * (raw - lp);
-                    v = lp;
-                    break;
-                }
+                    {
+                        phase += f / Rate;
+                        var raw = Synth.Saw((float)phase) * 0.6f + Synth.Sine((float)phase) * 0.7f;
+                        lp += lpA * (raw - lp);
+                        v = lp;
+                        break;
+                    }
                 case Instrument.Lead:
-                {
-                    var vib = t > 0.15f ? 1f + 0.006f * MathF.Sin(2 * MathF.PI * 5.5f * t) : 1f;
-                    phase += f * vib / Rate;
-                    var p = (float)phase;
-                    v = Synth.Sine(p) + Synth.Sine(3 * p) / 3f * 0.6f + Synth.Sine(5 * p) / 5f * 0.3f + Synth.Sine(2 * p) * 0.15f;
-                    break;
-                }
+                    {
+                        var vib = t > 0.15f ? 1f + 0.006f * MathF.Sin(2 * MathF.PI * 5.5f * t) : 1f;
+                        phase += f * vib / Rate;
+                        var p = (float)phase;
+                        v = Synth.Sine(p) + Synth.Sine(3 * p) / 3f * 0.6f + Synth.Sine(5 * p) / 5f * 0.3f + Synth.Sine(2 * p) * 0.15f;
+                        break;
+                    }
                 case Instrument.Pad:
-                {
-                    phase += f / Rate;
-                    var p = (float)phase;
-                    var raw = Synth.Tri(p) + Synth.Tri(p * 1.004f) + Synth.Tri(p * 0.996f + 0.3f);
-                    lp += lpA * (raw - lp);
-                    v = lp / 3f;
-                    break;
-                }
+                    {
+                        phase += f / Rate;
+                        var p = (float)phase;
+                        var raw = Synth.Tri(p) + Synth.Tri(p * 1.004f) + Synth.Tri(p * 0.996f + 0.3f);
+                        lp += lpA * (raw - lp);
+                        v = lp / 3f;
+                        break;
+                    }
                 default:
-                {
-                    phase += f / Rate;
-                    var p = (float)phase;
-                    v = Synth.Sine(p) + 0.35f * Synth.Sine(2 * p) + 0.15f * Synth.Tri(3 * p);
-                    break;
-                }
+                    {
+                        phase += f / Rate;
+                        var p = (float)phase;
+                        v = Synth.Sine(p) + 0.35f * Synth.Sine(2 * p) + 0.15f * Synth.Tri(3 * p);
+                        break;
+                    }
             }
             Add(loop, start + i, v * env * gain);
         }
@@ -168,48 +174,48 @@ internal static class Sequencer
         switch (kind)
         {
             case 'k':
-            {
-                var n = (int)(0.3f * Rate);
-                var phase = 0f;
-                for (var i = 0; i < n; i++)
                 {
-                    var t = i / (float)Rate;
-                    phase += (45f + 95f * MathF.Exp(-t / 0.035f)) / Rate;
-                    var env = MathF.Min(1f, t / 0.0015f) * MathF.Exp(-t / 0.11f) * MathF.Min(1f, (n - i) / (0.01f * Rate));
-                    Add(loop, start + i, Synth.Sine(phase) * env * gain * 1.1f);
+                    var n = (int)(0.3f * Rate);
+                    var phase = 0f;
+                    for (var i = 0; i < n; i++)
+                    {
+                        var t = i / (float)Rate;
+                        phase += (45f + 95f * MathF.Exp(-t / 0.035f)) / Rate;
+                        var env = MathF.Min(1f, t / 0.0015f) * MathF.Exp(-t / 0.11f) * MathF.Min(1f, (n - i) / (0.01f * Rate));
+                        Add(loop, start + i, Synth.Sine(phase) * env * gain * 1.1f);
+                    }
+                    break;
                 }
-                break;
-            }
             case 's':
-            {
-                var n = (int)(0.25f * Rate);
-                float lp = 0f, phase = 0f;
-                for (var i = 0; i < n; i++)
                 {
-                    var t = i / (float)Rate;
-                    var x = (float)(rng.NextDouble() * 2 - 1);
-                    lp += 0.35f * (x - lp);
-                    phase += 190f / Rate;
-                    var env = MathF.Min(1f, t / 0.001f) * MathF.Exp(-t / 0.07f) * MathF.Min(1f, (n - i) / (0.01f * Rate));
-                    Add(loop, start + i, ((x - lp) * 0.7f + Synth.Sine(phase) * 0.5f * MathF.Exp(-t / 0.04f)) * env * gain * 0.8f);
+                    var n = (int)(0.25f * Rate);
+                    float lp = 0f, phase = 0f;
+                    for (var i = 0; i < n; i++)
+                    {
+                        var t = i / (float)Rate;
+                        var x = (float)(rng.NextDouble() * 2 - 1);
+                        lp += 0.35f * (x - lp);
+                        phase += 190f / Rate;
+                        var env = MathF.Min(1f, t / 0.001f) * MathF.Exp(-t / 0.07f) * MathF.Min(1f, (n - i) / (0.01f * Rate));
+                        Add(loop, start + i, ((x - lp) * 0.7f + Synth.Sine(phase) * 0.5f * MathF.Exp(-t / 0.04f)) * env * gain * 0.8f);
+                    }
+                    break;
                 }
-                break;
-            }
             case 'h' or 'p' or 'c':
-            {
-                var (len, decay, level) = kind switch { 'h' => (0.06f, 0.014f, 0.28f), 'p' => (0.25f, 0.07f, 0.25f), _ => (1.2f, 0.35f, 0.3f) };
-                var n = (int)(len * Rate);
-                var lp = 0f;
-                for (var i = 0; i < n; i++)
                 {
-                    var t = i / (float)Rate;
-                    var x = (float)(rng.NextDouble() * 2 - 1);
-                    lp += 0.6f * (x - lp);
-                    var env = MathF.Min(1f, t / 0.001f) * MathF.Exp(-t / decay) * MathF.Min(1f, (len - t) / 0.01f);
-                    Add(loop, start + i, (x - lp) * env * gain * level);
+                    var (len, decay, level) = kind switch { 'h' => (0.06f, 0.014f, 0.28f), 'p' => (0.25f, 0.07f, 0.25f), _ => (1.2f, 0.35f, 0.3f) };
+                    var n = (int)(len * Rate);
+                    var lp = 0f;
+                    for (var i = 0; i < n; i++)
+                    {
+                        var t = i / (float)Rate;
+                        var x = (float)(rng.NextDouble() * 2 - 1);
+                        lp += 0.6f * (x - lp);
+                        var env = MathF.Min(1f, t / 0.001f) * MathF.Exp(-t / decay) * MathF.Min(1f, (len - t) / 0.01f);
+                        Add(loop, start + i, (x - lp) * env * gain * level);
+                    }
+                    break;
                 }
-                break;
-            }
         }
     }
 }
