@@ -31,7 +31,21 @@ internal sealed class Mixer
     private long _order;
 
     // The score.
-    private readonly Dictionary<(MusicTheme, int), (float[] Base, float[] Tension, int Bar)> _themes = new();
+    // The menu theme, then each play theme; made on first use, or ahead on a worker by Prewarm.
+    // They are the same for every mixer of the process, so they are made once.
+    private static readonly Lazy<(float[] Base, float[] Tension, int Bar)>[] _themes = MakeThemes();
+
+    private static Lazy<(float[], float[], int)>[] MakeThemes()
+    {
+        var themes = new Lazy<(float[], float[], int)>[1 + Score.Play.Length];
+        themes[0] = new(() => MakeTheme(Score.Menu, false), LazyThreadSafetyMode.ExecutionAndPublication);
+        for (var i = 0; i < Score.Play.Length; i++)
+        {
+            var song = Score.Play[i];
+            themes[1 + i] = new(() => MakeTheme(song, true), LazyThreadSafetyMode.ExecutionAndPublication);
+        }
+        return themes;
+    }
     private (MusicTheme Theme, int Variation) _playing;
     private float[]? _base, _tension;
     private int _bar, _pos, _nextBar;
@@ -134,15 +148,33 @@ internal sealed class Mixer
     public float BedLevel(AmbientZone zone) => _bedGain[(int)zone];
 
     /// <summary>The theme loop and its tension layer, made on first use.</summary>
-    public (float[] Base, float[] Tension, int Bar) Theme(MusicTheme theme, int variation)
+    public (float[] Base, float[] Tension, int Bar) Theme(MusicTheme theme, int variation) =>
+        _themes[theme == MusicTheme.Play ? 1 + Math.Clamp(variation, 0, Score.Play.Length - 1) : 0].Value;
+
+    /// <summary>Makes every theme now (the window calls it on a worker at start, so no scene waits for its music).</summary>
+    public void Prewarm()
     {
-        var key = (theme, theme == MusicTheme.Play ? variation : 0);
-        if (_themes.TryGetValue(key, out var t)) return t;
-        var song = theme == MusicTheme.Menu ? Score.Menu : Score.Play[Math.Clamp(key.Item2, 0, Score.Play.Length - 1)];
-        var tension = theme == MusicTheme.Play ? Sequencer.Render(Score.Tension(song), 0.9f) : new float[Sequencer.BarSamples(song) * song.Bars];
-        t = (Sequencer.Render(song, 0.9f), tension, Sequencer.BarSamples(song));
-        _themes[key] = t;
-        return t;
+        Volatile.Write(ref _prewarming, true);
+        try
+        {
+            foreach (var t in _themes) _ = t.Value;
+        }
+        finally
+        {
+            Volatile.Write(ref _prewarming, false);
+        }
+    }
+
+    private bool _prewarming;
+
+    // While the worker makes the themes, the music waits for its theme rather than the frame waiting for the worker.
+    private bool Ready(MusicTheme theme, int variation) =>
+        !Volatile.Read(ref _prewarming) || _themes[theme == MusicTheme.Play ? 1 + Math.Clamp(variation, 0, Score.Play.Length - 1) : 0].IsValueCreated;
+
+    private static (float[] Base, float[] Tension, int Bar) MakeTheme(Song song, bool play)
+    {
+        var tension = play ? Sequencer.Render(Score.Tension(song), 0.9f) : new float[Sequencer.BarSamples(song) * song.Bars];
+        return (Sequencer.Render(song, 0.9f), tension, Sequencer.BarSamples(song));
     }
 
     /// <summary>Takes the frame's sound requests and the score's state from the engine.</summary>
@@ -166,7 +198,6 @@ internal sealed class Mixer
         _musicVol = a.VolumeOf(AudioBus.Music);
         _zone = a.Zone;
         if (_zone != AmbientZone.None && _beds[(int)_zone] == null) _beds[(int)_zone] = Ambience.Make(_zone);
-        if (_theme != MusicTheme.None && _audible) Theme(_theme, _variation);
         SyncSources();
     }
 
@@ -215,6 +246,7 @@ internal sealed class Mixer
             if (_base != null && _switchGain > 1e-3f) _switching = true;
             else if (want.Item1 != MusicTheme.None)
             {
+                if (!Ready(want.Item1, want.Item2)) return;
                 var t = Theme(want.Item1, want.Item2);
                 (_base, _tension, _bar) = t;
                 _playing = want;

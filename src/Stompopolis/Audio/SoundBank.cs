@@ -12,7 +12,6 @@ internal sealed unsafe class SoundBank : IDisposable
 {
     // About 46 ms a buffer, two in flight: enough for a slow frame, short enough for a hit to land on time.
     private const int BufferFrames = 1024;
-    private readonly AudioSystem _audio;
     private readonly Mixer _mixer;
     private readonly float[] _mix = new float[BufferFrames * 2];
     private readonly short[] _pcm = new short[BufferFrames * 2];
@@ -20,7 +19,6 @@ internal sealed unsafe class SoundBank : IDisposable
 
     public SoundBank(Log log, AudioSystem audio)
     {
-        _audio = audio;
         _mixer = new Mixer(audio);
         Raylib.InitAudioDevice();
         Ready = Raylib.IsAudioDeviceReady();
@@ -29,6 +27,8 @@ internal sealed unsafe class SoundBank : IDisposable
             log.Warning("no audio device: the game runs silently");
             return;
         }
+        // The themes take a moment to make: a worker makes them while the first scenes load.
+        Task.Run(_mixer.Prewarm);
         Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
         _stream = Raylib.LoadAudioStream(Mixer.Rate, 16, 2);
         Raylib.PlayAudioStream(_stream);
