@@ -299,4 +299,24 @@ public class MixerTests
         Run(m, a, 6f);
         Assert.Equal(0, Rms(Run(m, a, 1f)));
     }
+
+    [Fact]
+    public void AnAudioSource_LoopsOnItsVoice_UntilItsObjectIsHidden()
+    {
+        using var e = new Stompopolis.Engine.GameEngine(new Stompopolis.Engine.MemoryPreferenceStore(), new Stompopolis.Engine.Log { ToConsole = false });
+        e.Scenes.Register("t", _ => { });
+        e.Scenes.Load("t");
+        e.Step(1 / 60f);
+        var m = new Mixer(e.Audio);
+        var src = e.CreateObject("hum").AddComponent<AudioSource>();
+        src.Clip = "crumble";
+        src.Loop = true;
+        src.Play();
+        var length = e.Audio.ClipLength("crumble")!.Value;
+        var heard = Run(m, e.Audio, length * 3);
+        Assert.True(Rms(heard, (int)(length * 2.2f * Rate)) > 1e-3, "still sounding after two lengths");
+        src.GameObject.SetActive(false);
+        Run(m, e.Audio, 0.1f);
+        Assert.Equal(0, Rms(Run(m, e.Audio, 0.5f)));
+    }
 }

@@ -114,9 +114,13 @@ public sealed class AudioSystem
     /// <summary>Plays a jingle: the music ducks under it and comes back after.</summary>
     public void PlayJingle(string clip, float volume = 1f) => Request(clip, volume, 0f, SoundRole.Jingle);
 
+    /// <summary>Requests kept at most when no host takes them (headless): the older half goes first.</summary>
+    public const int MaxPending = 4096;
+
     private void Request(string clip, float volume, float pan, SoundRole role)
     {
         if (string.IsNullOrEmpty(clip)) return;
+        if (_requests.Count >= MaxPending) _requests.RemoveRange(0, MaxPending / 2);
         _requests.Add(new SoundRequest(clip, volume, pan, role));
         Played++;
     }

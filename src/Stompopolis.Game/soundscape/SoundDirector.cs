@@ -10,9 +10,10 @@ namespace Stompopolis.Game.Soundscape;
 /// <summary>
 /// Tells the audio system, every frame, what the game sounds like now: the theme of the scene (the level's
 /// variation from the level number, so it carries on from the briefing into play and through a retry), the clock
-/// for the tension layer, the music muffled behind the pause page and the full map and held behind the exit dialog
-/// and an advertisement break, where the ears are (the view's camera, or the dinosaur when the view looks down on
-/// it) and the zone of the ambient bed. It only reads the game; it changes nothing in it.
+/// for the tension layer, the music muffled behind the pause page and the full map and held behind the exit
+/// dialog, an advertisement break and a full-screen advertisement, where the ears are (the view's camera, or the
+/// dinosaur when the view looks down on it) and the zone of the ambient bed. It only reads the game; it changes
+/// nothing in it.
 /// </summary>
 public sealed class SoundDirector : Component
 {
@@ -60,7 +61,8 @@ public sealed class SoundDirector : Component
         var paused = inLevel && hud?.PausePage is { ActiveInHierarchy: true };
         var map = inLevel && GamePlayScript.mee?.LegendMapObj is { ActiveInHierarchy: true };
         a.MusicMuffled = paused || map;
-        a.MusicHeld = ExitPopUp.instance is { isNativeExitOpened: true } || AdBreakPopHandler.Instance is { IsOpened: true };
+        a.MusicHeld = ExitPopUp.instance is { isNativeExitOpened: true } || AdBreakPopHandler.Instance is { IsOpened: true }
+            || Platform.TestAdScreens.FullScreenOpen > 0;
 
         var dino = inLevel ? DinoController.myScript : null;
         PlaceListener(a, dino?.Transform.Position);

@@ -87,4 +87,14 @@ public class AudioPlacementTests
         a.Theme = MusicTheme.None;
         Assert.False(a.MusicAudible);
     }
+
+    [Fact]
+    public void Requests_NoHostTakes_StayBounded_KeepingTheNewest()
+    {
+        var a = new AudioSystem();
+        for (var i = 0; i < AudioSystem.MaxPending * 3; i++) a.PlayOneShot("s" + i);
+        Assert.InRange(a.Pending.Count, AudioSystem.MaxPending / 2, AudioSystem.MaxPending);
+        Assert.Equal("s" + (AudioSystem.MaxPending * 3 - 1), a.Pending[^1].Clip);
+        Assert.Equal(AudioSystem.MaxPending * 3, a.Played);
+    }
 }
