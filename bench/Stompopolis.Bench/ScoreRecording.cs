@@ -5,7 +5,7 @@ using Stompopolis.Engine.Audio;
 namespace Stompopolis.Bench;
 
 /// <summary>
-/// <c>recording FILE.wav</c>: 20 s of the menu and 30 s of play rendered offline through the game's mixer, written
+/// <c>recording FILE.wav [VARIATION]</c>: 20 s of the menu and 30 s of play rendered offline through the game's mixer, written
 /// as a small mono WAV (8 kHz, 8-bit). In play: the street bed, steps, smashes left and right, a roar, the tension
 /// layer joining 30 s from the end of a 40 s clock, the pause page muffling the music and the win jingle ducking it.
 /// </summary>
@@ -36,7 +36,7 @@ internal static class ScoreRecording
         }
         Frames(20f, (f, _) => { if (f % 240 == 120) a.PlayOneShot("click"); });
         a.Theme = MusicTheme.Play;
-        a.ThemeVariation = 0;
+        a.ThemeVariation = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 0;
         a.SetListener(Vector3.Zero, Vector3.UnitX);
         a.Zone = AmbientZone.Streets;
         Frames(30f, (f, t) =>
