@@ -68,6 +68,12 @@ root.SetAction(parse =>
         Console.Error.WriteLine($"stompopolis: {problem}");
         return 2;
     }
+    // Checked before the window library is touched: without a display it would end in a crash.
+    if (!run.Game.Headless && DisplayCheck.Missing())
+    {
+        Console.Error.WriteLine(DisplayCheck.NoDisplay);
+        return 2;
+    }
     return Runner.Run(run);
 });
 

@@ -22,8 +22,12 @@ internal sealed unsafe class SoundBank : IDisposable
     public SoundBank(Log log, AudioSystem audio)
     {
         _log = log;
-        Raylib.InitAudioDevice();
+        // Without a sound card the sound libraries explain at length; one warning line says it all.
+        var said = QuietStart.Run(Raylib.InitAudioDevice);
         Ready = Raylib.IsAudioDeviceReady();
+        if (Ready && said.Length > 0) Console.Error.Write(said);
+        else if (said.Length > 0)
+            log.Info($"audio: {said.Count(c => c == '\n')} lines from the sound library kept off the console: {said.Split('\n')[0].Trim()}");
         foreach (var name in SoundRecipes.Names)
         {
             var pcm = SoundRecipes.Make(name);

@@ -68,6 +68,7 @@ public sealed class DesktopHost : IAppHost
         Raylib.SetWindowMinSize(480, 270);
         // Escape belongs to the game (its back key), not to raylib.
         Raylib.SetExitKey(KeyboardKey.Null);
+        _engine.App.TouchScreen = Input.TouchScreenProbe.Present();
         _engine.App.AttachHost(this);
 
         var textures = new TextureCache(_engine.Log);
