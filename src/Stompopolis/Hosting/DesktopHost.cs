@@ -86,7 +86,9 @@ public sealed class DesktopHost : IAppHost
                 InputMapper.Feed(_engine.Input);
                 if (InputMapper.ActionPressed(_engine.Input, "FullScreen") || InputMapper.AltEnterPressed()) FullScreen = !FullScreen;
                 display.Apply(_engine.App);
-                _engine.Step(Raylib.GetFrameTime());
+                var delta = Raylib.GetFrameTime();
+                var steps = _options.StepsPerFrame?.Invoke() ?? 1;
+                for (var i = 0; i < steps && !_engine.App.QuitRequested; i++) _engine.Step(delta);
                 var last = _engine.Clock.RealTimeAsDouble >= limit || _quit || _engine.App.QuitRequested || _options.LastFrame?.Invoke() == true;
 
                 Raylib.BeginDrawing();
