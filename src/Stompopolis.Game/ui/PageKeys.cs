@@ -15,12 +15,15 @@ public static class PageKeys
         "MenuAdCloseBtn", "LocalPageCloseBtn", "AdBreakCloseBtn", "OtherGameCloseBtn", "TestAdCloseBtn", "CancelBtn", "NoBtn",
     ];
 
-    /// <summary>The pages' main buttons, by name; a page without one starts on its largest button.</summary>
+    /// <summary>
+    /// The pages' main buttons, by name; a page without one starts on its largest button. An advertisement's is its
+    /// close button (the focus moves there once it shows), so that Enter never follows an advertisement unasked.
+    /// </summary>
     public static readonly string[] Main =
     [
         "MenuPlay", "DinoPlay", "DinoBuy", "LevelPlay", "MissionContinue", "HelpcloseBtn", "ControlsContinue", "closeBtnPause",
         "MoreTimeBtn", "Nextlevel", "Retrylevel", "NoBtn", "RateBtn", "ShareBtn", "MGBtn", "WatchToUnlockBtn", "ContinueBtn",
-        "LoginBtn", "OptTabSound",
+        "LoginBtn", "OptTabSound", "MenuAdCloseBtn",
     ];
 
     /// <summary>Hands both lists to the interface.</summary>
