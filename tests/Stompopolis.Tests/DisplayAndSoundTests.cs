@@ -34,3 +34,25 @@ public sealed class DisplayAndSoundTests
         Assert.Single(lines, l => l.Contains("no audio device", StringComparison.Ordinal));
     }
 }
+
+public sealed class TouchScreenProbeTests
+{
+    // The device database and the kernel's list as a machine with and without a touch screen shows them.
+    [Theory]
+    [InlineData("E:ID_INPUT=1\nE:ID_INPUT_KEYBOARD=1\n", "N: Name=\"AT Translated Set 2 keyboard\"\n", false)]
+    [InlineData("E:ID_INPUT=1\nE:ID_INPUT_TOUCHPAD=1\n", "N: Name=\"SynPS/2 Synaptics TouchPad\"\n", false)]
+    [InlineData("E:ID_INPUT=1\nE:ID_INPUT_TOUCHSCREEN=1\n", "N: Name=\"ELAN Touchscreen\"\n", true)]
+    public void TouchScreen_IsFoundInTheDeviceDatabase_OrByItsName(string udev, string devices, bool touch)
+    {
+        var dir = GameProcess.TempDir();
+        var data = Path.Combine(dir, "udev");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "c13:67"), udev);
+        File.WriteAllText(Path.Combine(dir, "devices"), "I: Bus=0011\n" + devices + "H: Handlers=event3\n");
+        Assert.Equal(touch, Stompopolis.Input.TouchScreenProbe.LinuxUdev(data));
+        Assert.Equal(touch, Stompopolis.Input.TouchScreenProbe.LinuxNames(Path.Combine(dir, "devices")));
+        // Neither place there at all: no touch screen, no fault.
+        Assert.False(Stompopolis.Input.TouchScreenProbe.LinuxUdev(Path.Combine(dir, "absent")));
+        Assert.False(Stompopolis.Input.TouchScreenProbe.LinuxNames(Path.Combine(dir, "absent")));
+    }
+}
