@@ -88,7 +88,12 @@ public sealed class DesktopHost : IAppHost
                 display.Apply(_engine.App);
                 var delta = Raylib.GetFrameTime();
                 var steps = _options.StepsPerFrame?.Invoke() ?? 1;
-                for (var i = 0; i < steps && !_engine.App.QuitRequested; i++) _engine.Step(delta);
+                // Several steps in one shown frame (a replay skipping ahead) stop where the run was asked to end.
+                for (var i = 0; i < steps && !_engine.App.QuitRequested; i++)
+                {
+                    _engine.Step(delta);
+                    if (steps > 1 && _options.LastFrame?.Invoke() == true) break;
+                }
                 var last = _engine.Clock.RealTimeAsDouble >= limit || _quit || _engine.App.QuitRequested || _options.LastFrame?.Invoke() == true;
 
                 Raylib.BeginDrawing();
