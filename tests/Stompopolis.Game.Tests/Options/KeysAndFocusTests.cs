@@ -144,6 +144,37 @@ public sealed class KeysAndFocusTests
         Assert.Equal(1f, h.Engine.Clock.TimeScale);
     }
 
+    // The level's end pages have no close or back button: the back key asks whether to leave, over the page.
+    [Theory]
+    [InlineData("LevelCompletePage", "Nextlevel", false)]
+    [InlineData("TimeUpPopUp", "MoreTimeBtn", true)]
+    [InlineData("LevelFailPage", "Retrylevel", false)]
+    public void LevelEndPages_OpenOnTheirMainButton_AndTheBackKeyAsksWhetherToLeave(string page, string main, bool pad)
+    {
+        using var h = new GameHarness().OpenMenu();
+        h.TryPress("ClaimBtn");
+        h.Seconds(2f);
+        h.OpenLevel(2).Play();
+        if (pad) h.Tap(PadButton.LeftShoulder); else h.Tap(Key.LeftShift);
+        if (page == "LevelCompletePage") Game.Level.DinoCollider.Is_LeveComplete = true;
+        else Game.Level.GameTimerHandler.myScript!.mf_LevelCompleteTimer = 0.01f;
+        h.Until(() => h.IsActive(page == "LevelFailPage" ? "TimeUpPopUp" : page), 900, page);
+        if (page == "LevelFailPage")
+        {
+            h.Seconds(1f);
+            h.Press("retryLevel");
+            h.Until(() => h.IsActive(page), 900, page);
+        }
+        h.Until(() => FocusName(h) == main, 600, $"{main} focused on {page}");
+        Do(h, pad, Push.Back);
+        h.Step();
+        Assert.True(ExitOpen, $"the back key on {page} did not ask");
+        Assert.True(h.IsActive(page));
+        h.Until(() => FocusName(h) == "NoBtn", 120, $"No focused over {page}");
+        Do(h, pad, Push.Back);
+        Assert.False(ExitOpen);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
