@@ -9,7 +9,7 @@ namespace Stompopolis.Game;
 /// <summary>
 /// Plays a recording into a running game: from the frame the level begins loading it restores the recorded
 /// clocks and random state, then hands in each frame's time, axes, keys and presses. The player's own input is
-/// ignored, except Escape, which leaves.
+/// ignored, except Escape, which leaves, and in a window the viewer's keys (pause and speed).
 /// </summary>
 public sealed class ReplayPlayer : IFrameTap
 {
@@ -22,6 +22,32 @@ public sealed class ReplayPlayer : IFrameTap
     private readonly LevelWatch _watch = new();
     private int _index = -1;
     private int _held;
+    private int _lastScore;
+    private ReplayViewer? _viewer;
+    private int _speed = 1;
+    private bool _paused;
+    private readonly HashSet<Key> _keysWere = new();
+
+    /// <summary>Engine steps a render frame runs while the briefing (recorded waits included) is skipped.</summary>
+    public const int SkipSteps = 90;
+
+    /// <summary>The recorded frame where play began (the countdown running), or null before it.</summary>
+    public int? PlayStart { get; private set; }
+
+    /// <summary>The recorded frames where the score went up: the smashes.</summary>
+    public List<int> SmashFrames { get; } = new();
+
+    /// <summary>Frames in the recording.</summary>
+    public int FrameCount => _file.Frames.Count;
+
+    /// <summary>The playback speed: 1, 2 or 4 recorded frames per shown frame.</summary>
+    public int Speed => _speed;
+
+    /// <summary>True while the viewer holds the playback.</summary>
+    public bool Paused => _paused;
+
+    /// <summary>True until the first frame of play: the loading and the briefing run without being shown.</summary>
+    public bool Skipping => !Done && PlayStart == null;
 
     private ReplayPlayer(GameEngine engine, ReplayFile file)
     {
@@ -126,11 +152,60 @@ public sealed class ReplayPlayer : IFrameTap
         return f.Delta;
     }
 
+    /// <summary>
+    /// For a windowed playback, once a shown frame: reads the viewer's keys (Space pauses, 1, 2 and 4 set the speed,
+    /// the arrows step it) and returns how many engine steps the frame runs: none while paused, many while the
+    /// briefing is skipped, else the speed.
+    /// </summary>
+    public int StepsThisFrame()
+    {
+        var input = _engine.Input;
+        if (Pressed(input, Key.Space) || Pressed(input, Key.P)) _paused = !_paused;
+        if (Pressed(input, Key.Num1)) _speed = 1;
+        if (Pressed(input, Key.Num2)) _speed = 2;
+        if (Pressed(input, Key.Num4)) _speed = 4;
+        if (Pressed(input, Key.Right)) _speed = Math.Min(4, _speed * 2);
+        if (Pressed(input, Key.Left)) _speed = Math.Max(1, _speed / 2);
+        if (input.HostHeld(Key.Escape)) return 1;
+        var steps = Skipping ? SkipSteps : Done ? 1 : _paused ? 0 : _speed;
+        _viewer?.Update(Share(_index), _speed, _paused && !Done, Skipping);
+        return steps;
+    }
+
+    private bool Pressed(InputState input, Key key)
+    {
+        var now = input.HostHeld(key);
+        var was = _keysWere.Contains(key);
+        if (now) _keysWere.Add(key);
+        else _keysWere.Remove(key);
+        return now && !was;
+    }
+
+    /// <summary>Where <paramref name="frame"/> stands on the play's timeline, 0 at the first frame of play, 1 at the end.</summary>
+    public float Share(int frame)
+    {
+        var start = PlayStart ?? 0;
+        var length = Math.Max(1, _file.Frames.Count - start);
+        return Math.Clamp((frame - start) / (float)length, 0f, 1f);
+    }
+
+    /// <summary>Shows the viewer's strip, with a mark for each of <paramref name="smashes"/> (shares of the play's length).</summary>
+    public void ShowViewer(IEnumerable<float> smashes)
+    {
+        _viewer = ReplayViewer.Show(_engine);
+        _viewer.SetSmashes(smashes);
+        _viewer.Update(0f, _speed, false, true);
+    }
+
     /// <inheritdoc />
     public void AfterFrame()
     {
         if (_index < 0 || Done) return;
         _watch.AfterFrame(_engine);
+        if (PlayStart == null && Level.PlayArea.mYScript is { Is_GameStarted: true }) PlayStart = _index;
+        var score = Level.DinoCollider.myScript?.ScoreInGame ?? 0;
+        if (score > _lastScore) SmashFrames.Add(_index);
+        _lastScore = score;
         PlayedSeconds += Math.Min(_file.Frames[_index].Delta, Clock.MaxFrameTime);
         _index++;
         if (Done) _engine.Log.Info($"replay of level {_file.Level} played: {Result} (recorded: {_file.Result})");
@@ -150,7 +225,13 @@ public sealed class ReplayPlayer : IFrameTap
     /// Plays <paramref name="file"/> headless in a scratch data folder that is deleted afterwards (nothing saved is
     /// touched) and returns the result.
     /// </summary>
-    public static ReplayResult PlayHeadless(ReplayFile file, Log? log = null)
+    public static ReplayResult PlayHeadless(ReplayFile file, Log? log = null) => Survey(file, log).Result;
+
+    /// <summary>
+    /// Plays <paramref name="file"/> headless, as <see cref="PlayHeadless"/> does, and also tells where play began and
+    /// where the smashes were, as shares of the play's length (for the viewer's timeline).
+    /// </summary>
+    public static (ReplayResult Result, List<float> Smashes) Survey(ReplayFile file, Log? log = null)
     {
         ArgumentNullException.ThrowIfNull(file);
         var scratch = Path.Combine(Path.GetTempPath(), "stompopolis-replay-" + Guid.NewGuid().ToString("N"));
@@ -161,7 +242,7 @@ public sealed class ReplayPlayer : IFrameTap
             StompopolisGame.Start(engine);
             var limit = file.Frames.Count + 10_000L;
             for (long i = 0; i < limit && !engine.App.QuitRequested; i++) engine.Step(1f / 60f);
-            return player.Result;
+            return (player.Result, player.SmashFrames.Select(player.Share).ToList());
         }
         finally
         {

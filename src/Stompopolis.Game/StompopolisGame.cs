@@ -36,6 +36,7 @@ public static class StompopolisGame
         engine.App.LinkOpener = links.Open;
         Options.OptionsRuntime.Install(engine, options.DataDirectory);
         FrontEnd.MenuScript.BindWallet(engine);
+        UI.PageKeys.Install(engine);
         // Everything the pages ask of the advertisement framework goes through this one port.
         engine.Services.Set<Ports.IFrameworkPort>(new AdFramework.AdFrameworkPort());
         GameScenes.RegisterAll(engine);

@@ -17,7 +17,7 @@ var publisherUrl = new Option<string?>("--publisher-url") { Description = "Publi
 var autoplay = new Option<bool>("--autoplay") { Description = "The autopilot plays (any key or click hands control back)" };
 var campaign = new Option<bool>("--campaign") { Description = "Play every level from the highest unlocked one to level 20" };
 var report = new Option<string?>("--report") { Description = "On exit, write a JSON report of the levels played" };
-var replay = new Option<string?>("--replay") { Description = "Play a recorded level (a file of the data folder's replays/ folder); Escape leaves" };
+var replay = new Option<string?>("--replay") { Description = "Play a recorded level (a file of the data folder's replays/ folder); in a window Space pauses, 1 2 4 set the speed; Escape leaves" };
 // Hidden: the documentation's screenshot script takes pages, window sizes and strips of play with these.
 var shotPage = new Option<string?>("--shot-page") { Description = "Windowed: go to this page, let it settle, keep its picture and exit", Hidden = true };
 var windowSize = new Option<string?>("--window-size") { Description = "Window size as WIDTHxHEIGHT", Hidden = true };
@@ -66,6 +66,12 @@ root.SetAction(parse =>
     if (problem != null)
     {
         Console.Error.WriteLine($"stompopolis: {problem}");
+        return 2;
+    }
+    // Checked before the window library is touched: without a display it would end in a crash.
+    if (!run.Game.Headless && DisplayCheck.Missing())
+    {
+        Console.Error.WriteLine(DisplayCheck.NoDisplay);
         return 2;
     }
     return Runner.Run(run);

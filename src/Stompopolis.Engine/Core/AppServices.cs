@@ -61,6 +61,9 @@ public sealed class AppServices
     /// <summary>The player or a test asked to stay in a window: full-screen requests are ignored.</summary>
     public bool StayWindowed { get; set; }
 
+    /// <summary>True when the machine reports a touch screen (the host looks at start).</summary>
+    public bool TouchScreen { get; set; }
+
     /// <summary>Screen sleep time-out; <see cref="NeverSleep"/> keeps the screen on.</summary>
     public int SleepTimeout { get; set; } = NeverSleep;
 

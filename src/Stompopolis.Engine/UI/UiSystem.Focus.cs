@@ -31,7 +31,12 @@ public sealed partial class UiSystem
     public bool ArrowsSteer { get; set; }
 
     /// <summary>Focuses <paramref name="target"/> (or clears the focus with null).</summary>
-    public void Focus(GameObject? target) => Focused = target;
+    public void Focus(GameObject? target)
+    {
+        Focused = target;
+        _pendingFrames = 0;
+        _provisionalFrames = 0;
+    }
 
     /// <summary>Every element keyboard and gamepad focus can reach now, in reading order (top to bottom, left to right).</summary>
     public List<GameObject> Focusables()
@@ -98,7 +103,11 @@ public sealed partial class UiSystem
     internal void ProcessFocus()
     {
         var input = _engine.Input;
-        if (Focused is { } f && (f.IsDestroyed || !f.ActiveInHierarchy)) Focused = null;
+        var keys = input.LastDevice == InputDevice.Buttons;
+        // Only keyboard and pad players (or a focus they left) pay for the upkeep; pointer play sees no change.
+        if (Focused != null || keys) KeepFocusOnTop(keys);
+        var ringShown = _ringShown;
+        _ringShown = keys && Focused != null;
         if (input.CaptureActive) return;
 
         var stick = input.PadStick;
@@ -114,15 +123,172 @@ public sealed partial class UiSystem
         else if (input.GetActionDown("Right") || input.GetPadButtonDown(PadButton.DPadRight)) dir = Vector2.UnitX;
         else if (stickEdge) dir = stickDir;
 
-        if (dir != Vector2.Zero) MoveFocus(dir);
-        else if (input.GetKeyDown(Key.Tab)) CycleFocus(input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift));
-        else if (ConfirmDown(input) && !input.GetKey(Key.LeftAlt) && !input.GetKey(Key.RightAlt))
+        var tab = dir == Vector2.Zero && input.GetKeyDown(Key.Tab);
+        var confirm = dir == Vector2.Zero && !tab && ConfirmDown(input) && !input.GetKey(Key.LeftAlt) && !input.GetKey(Key.RightAlt);
+        if (dir == Vector2.Zero && !tab && !confirm) return;
+        _provisionalFrames = 0;
+
+        // A press that meets no focus starts on the page's main button: arrows and Tab show it, Confirm presses it.
+        if (Focused == null || !Reachable(Focused))
         {
-            // The first press shows where the focus is rather than pressing something unseen.
-            if (Focused == null || !Reachable(Focused)) CycleFocus(false);
-            else PressFocused();
+            _pendingFrames = 0;
+            // During play the HUD has no main button: the first Tab or Confirm shows the first one.
+            Focused = ArrowsSteer ? null : MainButton(true);
+            if (Focused == null) { if (tab || confirm) CycleFocus(false); _ringShown = Focused != null; return; }
+            if (confirm) PressFocused();
+            _ringShown = true;
+            return;
         }
+        // The first key after pointer play shows where the focus is before it moves.
+        if (!ringShown && !confirm) { _ringShown = true; return; }
+        if (dir != Vector2.Zero) MoveFocus(dir);
+        else if (tab) CycleFocus(input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift));
+        else PressFocused();
+        _ringShown = true;
     }
+
+    // Frames the focus has waited for a page to settle (its main button to arrive).
+    private int _pendingFrames;
+    private bool _ringShown;
+    private readonly List<GameObject> _focusHistory = new();
+    private const int HistoryLength = 12;
+    private const int SettleFrames = 40;
+
+    /// <summary>Names of the buttons that are the main button of their page: focus starts there when the page opens.</summary>
+    public HashSet<string> MainButtons { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Names of the buttons that close or leave their page; the back key presses them.</summary>
+    public HashSet<string> BackButtons { get; } = new(StringComparer.Ordinal);
+
+    // A focus that a closing or covering page took away goes back to the button it left (the opener, when the page
+    // on top closes) or else to the new page's main button, once that button is in place. A choice made while the
+    // page still enters (its main button or the opener not there yet) stays open to that better one for a while.
+    private void KeepFocusOnTop(bool keys)
+    {
+        if (Focused is { } f)
+        {
+            if (!f.IsDestroyed && f.ActiveInHierarchy && Reachable(f))
+            {
+                if (_provisionalFrames <= 0 || !keys || ArrowsSteer) return;
+                _provisionalFrames--;
+                var better = FromHistory(false) ?? (MainButtons.Contains(f.Name) ? null : MainButton(false));
+                if (better != null && better != f) Focused = better;
+                return;
+            }
+            Remember(f);
+            Focused = null;
+            _pendingFrames = 0;
+        }
+        if (!keys || ArrowsSteer) return;
+        Focused = FromHistory(true) ?? MainButton(++_pendingFrames >= SettleFrames);
+        if (Focused == null) return;
+        _pendingFrames = 0;
+        _provisionalFrames = ProvisionalFrames;
+    }
+
+    private int _provisionalFrames;
+    private const int ProvisionalFrames = 240;
+
+    // The most recent button left behind that focus can reach again (taken off the list when <paramref name="take"/>).
+    private GameObject? FromHistory(bool take)
+    {
+        for (var i = _focusHistory.Count - 1; i >= 0; i--)
+        {
+            var o = _focusHistory[i];
+            if (o.IsDestroyed) { _focusHistory.RemoveAt(i); continue; }
+            if (!o.ActiveInHierarchy || !Focusable(o) || !Reachable(o)) continue;
+            _focusHistory.RemoveAt(i);
+            if (!take) _focusHistory.Add(o);
+            return o;
+        }
+        return null;
+    }
+
+    private void Remember(GameObject o)
+    {
+        if (o.IsDestroyed) return;
+        _focusHistory.Remove(o);
+        _focusHistory.Add(o);
+        if (_focusHistory.Count > HistoryLength) _focusHistory.RemoveAt(0);
+    }
+
+    /// <summary>
+    /// The main button of the topmost page: one named in <see cref="MainButtons"/>, or with <paramref name="anyway"/>
+    /// the largest button focus can reach (the first in reading order among equals), or null.
+    /// </summary>
+    public GameObject? MainButton(bool anyway)
+    {
+        var all = Focusables();
+        foreach (var o in all)
+            if (MainButtons.Contains(o.Name)) return o;
+        if (!anyway) return null;
+        GameObject? best = null;
+        var bestArea = 0f;
+        foreach (var o in all)
+        {
+            if (BackButtons.Contains(o.Name) && all.Count > 1) continue;
+            var r = o.GetComponent<RectTransform>()!.WorldRect;
+            if (r.Width * r.Height > bestArea + 1f) { bestArea = r.Width * r.Height; best = o; }
+        }
+        return best ?? (all.Count > 0 ? all[0] : null);
+    }
+
+    /// <summary>What the back key found to do.</summary>
+    public enum BackOutcome
+    {
+        /// <summary>No page on top has a close or back button: the key keeps its other meaning.</summary>
+        None,
+
+        /// <summary>The topmost page's close or back button was pressed.</summary>
+        Pressed,
+
+        /// <summary>The topmost page has a close button that is not shown yet: the key does nothing.</summary>
+        Waiting,
+    }
+
+    /// <summary>Presses the close or back button of the topmost page, as a click would.</summary>
+    public BackOutcome PressBack()
+    {
+        var canvases = CanvasesInDrawOrder();
+        for (var i = canvases.Count - 1; i >= 0; i--)
+        {
+            var found = LastBackUnder(canvases[i].GameObject);
+            if (found != null && PressObject(found)) return BackOutcome.Pressed;
+        }
+        foreach (var c in canvases)
+            if (HasHiddenBack(c.GameObject)) return BackOutcome.Waiting;
+        return BackOutcome.None;
+    }
+
+    private GameObject? LastBackUnder(GameObject o)
+    {
+        if (!o.ActiveInHierarchy) return null;
+        for (var i = o.ChildCount - 1; i >= 0; i--)
+            if (LastBackUnder(o.GetChild(i)) is { } hit) return hit;
+        return BackButtons.Contains(o.Name) && o.GetComponent<Button>() is { Interactable: true, Enabled: true } && Reachable(o) ? o : null;
+    }
+
+    // A back button whose page shows but which is itself not there yet (switched off, shrunk to nothing, or not
+    // yet pressable), as an advertisement's close button before its delay.
+    private bool HasHiddenBack(GameObject o)
+    {
+        for (var i = 0; i < o.ChildCount; i++)
+        {
+            var c = o.GetChild(i);
+            if (BackButtons.Contains(c.Name) && c.GetComponent<Button>() is { } b)
+            {
+                if (!c.ActiveInHierarchy || !b.Interactable) return true;
+                var r = c.GetComponent<RectTransform>()?.WorldRect ?? default;
+                if (r.Width < 1f || r.Height < 1f) return true;
+            }
+            if (c.ActiveInHierarchy && HasHiddenBack(c)) return true;
+        }
+        return false;
+    }
+
+    private static bool Focusable(GameObject o) =>
+        o.GetComponent<Button>() is { Interactable: true, Focusable: true, Enabled: true }
+        || o.GetComponent<Toggle>() is { Interactable: true, Focusable: true, Enabled: true };
 
     private bool ConfirmDown(InputState input)
     {
@@ -140,9 +306,7 @@ public sealed partial class UiSystem
     private static void Collect(GameObject o, List<GameObject> list)
     {
         if (!o.ActiveInHierarchy) return;
-        if (o.GetComponent<Button>() is { Interactable: true, Focusable: true, Enabled: true }
-            || o.GetComponent<Toggle>() is { Interactable: true, Focusable: true, Enabled: true })
-            list.Add(o);
+        if (Focusable(o)) list.Add(o);
         for (var i = 0; i < o.ChildCount; i++) Collect(o.GetChild(i), list);
     }
 

@@ -7,7 +7,8 @@ namespace Stompopolis.Game.AdFramework;
 
 /// <summary>
 /// The exit dialog on the back key (Escape), with the exit advertisement once its picture has arrived. It lives
-/// with the framework objects, so the key toggles it in every scene; the game pauses behind it.
+/// with the framework objects, so the key toggles it in every scene; the game pauses behind it. A page on top with a
+/// close or back button takes the key first: it closes as that button would.
 /// </summary>
 public class ExitPopUp : Component
 {
@@ -33,7 +34,10 @@ public class ExitPopUp : Component
 
     protected override void OnFrame()
     {
-        if (Input.GetActionDown("Back")) BackKey();
+        if (!Input.GetActionDown("Back")) return;
+        // The back key first closes the page on top, as its own close or back button would.
+        if (!isNativeExitOpened && Engine.Ui.PressBack() != UiSystem.BackOutcome.None) return;
+        BackKey();
     }
 
     /// <summary>What the back key does: closes an open dialog, otherwise opens one.</summary>

@@ -34,7 +34,7 @@ public sealed class PlayControls : Component
     protected override void OnFrame()
     {
         var playing = PlayArea.mYScript is { Is_GameStarted: true } && Clock.TimeScale > 0f
-            && GameTimerHandler.myScript is not { Is_Temp1: true };
+            && GameTimerHandler.myScript is not { Is_Temp1: true } && PlayArea.mYScript.PausePage is not { ActiveInHierarchy: true };
         Engine.Ui.ArrowsSteer = playing;
         if (playing)
         {
@@ -46,7 +46,8 @@ public sealed class PlayControls : Component
         {
             Options.TouchControls.Always => true,
             Options.TouchControls.Never => false,
-            _ => Input.LastDevice == InputDevice.Pointer,
+            // On a desktop a mouse is no reason for a thumb stick: only a touch screen brings them.
+            _ => App.TouchScreen && Input.LastDevice == InputDevice.Pointer,
         };
         // Shown as built until the first change, so that a level played by pointer never touches them.
         if (_touchShown == null && show) _touchShown = true;

@@ -16,6 +16,7 @@ public sealed class OptionsPage : Component
     internal readonly Dictionary<string, Image> Tabs = new();
     internal readonly Dictionary<string, Text> BindTexts = new();
     private (string Action, int Slot)? _capture;
+    private long _captureFrame;
 
     /// <summary>The page shown again when this one closes.</summary>
     public GameObject? ReturnTo { get; set; }
@@ -105,7 +106,9 @@ public sealed class OptionsPage : Component
     protected override void OnFrame()
     {
         if (_capture is not { } c) return;
-        if (Input.GetKeyDown(Key.Escape)) { EndCapture("Cancelled"); return; }
+        // The key or button that opened the capture (Enter, the pad's south button) is not the one asked for.
+        if (Clock.FrameCount == _captureFrame) return;
+        if (Input.GetKeyDown(Key.Escape) || c.Slot < 2 && Input.GetPadButtonDown(PadButton.East)) { EndCapture("Cancelled"); return; }
         if (c.Slot < 2 && Input.KeyPressedThisFrame is var k and not Key.None)
         {
             var other = Input.Bindings.BindKey(c.Action, c.Slot, k);
@@ -124,6 +127,7 @@ public sealed class OptionsPage : Component
     {
         if (!ActionBindings.Actions.Contains(action)) return;
         _capture = (action, slot);
+        _captureFrame = Clock.FrameCount;
         Input.BeginCapture();
         if (BindTexts.TryGetValue(BindId(action, slot), out var t)) t.Value = "...";
         Say(slot == 2 ? $"{Shown(action)}: press a pad button (Escape cancels)" : $"{Shown(action)}: press a key (Escape cancels)");

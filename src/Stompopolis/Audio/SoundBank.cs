@@ -20,8 +20,12 @@ internal sealed unsafe class SoundBank : IDisposable
     public SoundBank(Log log, AudioSystem audio)
     {
         _mixer = new Mixer(audio);
-        Raylib.InitAudioDevice();
+        // Without a sound card the sound libraries explain at length; one warning line says it all.
+        var said = QuietStart.Run(Raylib.InitAudioDevice);
         Ready = Raylib.IsAudioDeviceReady();
+        if (Ready && said.Length > 0) Console.Error.Write(said);
+        else if (said.Length > 0)
+            log.Info($"audio: {said.Count(c => c == '\n')} lines from the sound library kept off the console: {said.Split('\n')[0].Trim()}");
         if (!Ready)
         {
             log.Warning("no audio device: the game runs silently");

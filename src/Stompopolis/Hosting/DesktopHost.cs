@@ -68,6 +68,7 @@ public sealed class DesktopHost : IAppHost
         Raylib.SetWindowMinSize(480, 270);
         // Escape belongs to the game (its back key), not to raylib.
         Raylib.SetExitKey(KeyboardKey.Null);
+        _engine.App.TouchScreen = Input.TouchScreenProbe.Present();
         _engine.App.AttachHost(this);
 
         var textures = new TextureCache(_engine.Log);
@@ -85,7 +86,14 @@ public sealed class DesktopHost : IAppHost
                 InputMapper.Feed(_engine.Input);
                 if (InputMapper.ActionPressed(_engine.Input, "FullScreen") || InputMapper.AltEnterPressed()) FullScreen = !FullScreen;
                 display.Apply(_engine.App);
-                _engine.Step(Raylib.GetFrameTime());
+                var delta = Raylib.GetFrameTime();
+                var steps = _options.StepsPerFrame?.Invoke() ?? 1;
+                // Several steps in one shown frame (a replay skipping ahead) stop where the run was asked to end.
+                for (var i = 0; i < steps && !_engine.App.QuitRequested; i++)
+                {
+                    _engine.Step(delta);
+                    if (steps > 1 && _options.LastFrame?.Invoke() == true) break;
+                }
                 var last = _engine.Clock.RealTimeAsDouble >= limit || _quit || _engine.App.QuitRequested || _options.LastFrame?.Invoke() == true;
 
                 Raylib.BeginDrawing();

@@ -52,4 +52,7 @@ public sealed class DesktopOptions
 
     /// <summary>Called after every drawn frame with the frame number (tests drive the window through it).</summary>
     public Action<long>? AfterFrame { get; init; }
+
+    /// <summary>How many engine steps the coming shown frame runs (a replay's pause and speed); null: one.</summary>
+    public Func<int>? StepsPerFrame { get; init; }
 }

@@ -45,11 +45,14 @@ internal static class ReplayRunner
         using (folder)
         {
             var scratch = folder.Path;
+            // A window shows a timeline of the smashes: a headless playback first finds where they were.
+            var smashes = run.Game.Headless ? null : ReplayPlayer.Survey(file).Smashes;
             var options = ReplayPlayer.OptionsFor(file, scratch, run.Game.Headless);
             options.Verbose = run.Game.Verbose;
             using var engine = StompopolisGame.Create(options);
             CopyBest(run.Game.DataDirectory, file, engine);
             var player = ReplayPlayer.Attach(engine, file);
+            if (smashes != null) player.ShowViewer(smashes);
             StompopolisGame.Start(engine);
             var code = 0;
             // --seconds counts the recording's own time: the clocks jump to the recorded ones as the level loads.
@@ -57,7 +60,13 @@ internal static class ReplayRunner
             if (run.Game.Headless)
                 for (var i = 0L; i < file.Frames.Count + 10_000L && !engine.App.QuitRequested && player.PlayedSeconds < limit; i++)
                     engine.Step(HeadlessRunner.FrameTime);
-            else code = DesktopHost.Run(engine, new DesktopOptions { Screenshot = run.Screenshot, Windowed = true, LastFrame = () => player.PlayedSeconds >= limit });
+            else code = DesktopHost.Run(engine, new DesktopOptions
+            {
+                Screenshot = run.Screenshot,
+                Windowed = true,
+                LastFrame = () => player.PlayedSeconds >= limit,
+                StepsPerFrame = player.StepsThisFrame,
+            });
             var same = player.Done && player.Result == file.Result;
             Console.WriteLine($"replay of level {file.Level}: {player.Result}" + (same ? " (as recorded)" : $" (recorded: {file.Result})"));
             return code;

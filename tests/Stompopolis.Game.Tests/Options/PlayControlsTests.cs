@@ -50,12 +50,15 @@ public sealed class PlayControlsTests
     }
 
     [Theory]
-    [InlineData(TouchControls.Automatic, true, false, true)]
-    [InlineData(TouchControls.Always, true, true, true)]
-    [InlineData(TouchControls.Never, false, false, false)]
-    public void TouchControls_FollowTheSetting_AndTheLastInput(TouchControls mode, bool atStart, bool afterKeys, bool afterPointer)
+    // Automatic on a desktop without a touch screen: a mouse click is no reason for a thumb stick.
+    [InlineData(TouchControls.Automatic, false, false, false, false)]
+    [InlineData(TouchControls.Automatic, true, true, false, true)]
+    [InlineData(TouchControls.Always, false, true, true, true)]
+    [InlineData(TouchControls.Never, true, false, false, false)]
+    public void TouchControls_FollowTheSetting_TheScreen_AndTheLastInput(TouchControls mode, bool touchScreen, bool atStart, bool afterKeys, bool afterPointer)
     {
         using var h = new GameHarness().OpenLevel(2).Play();
+        h.Engine.App.TouchScreen = touchScreen;
         PlayerOptions.Of(h.Engine).TouchControls = mode;
         h.Step();
         var jump = h.Find("JumpBtn");

@@ -25,8 +25,12 @@ public sealed class ReplayPlaybackTests(ITestOutputHelper output)
             var path = ReplayStore.LastPath(h.Engine, level);
             var file = ReplayCodec.Load(path);
             Assert.True(file.Result.Won, $"level {level} recorded as {file.Result}");
-            var played = ReplayPlayer.PlayHeadless(file);
+            var (played, smashes) = ReplayPlayer.Survey(file);
             Assert.True(file.Result == played, $"level {level}: recorded {file.Result}, played {played}");
+            // The viewer's timeline: a mark for every smash, in order, within the play.
+            Assert.NotEmpty(smashes);
+            Assert.Equal(smashes.Order(), smashes);
+            Assert.All(smashes, s => Assert.InRange(s, 0f, 1f));
             var bytes = new FileInfo(path).Length;
             output.WriteLine($"level {level,2}: {bytes,6} bytes, {file.Seconds,6:0.0} s, {bytes / (file.Seconds / 60):0} bytes per minute");
         }

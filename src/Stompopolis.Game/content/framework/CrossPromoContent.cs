@@ -15,6 +15,7 @@ internal static class CrossPromoContent
         var canvas = UiFactory.Canvas(root.Engine, "CrossPromo", CrossPromoOrder, root);
         var panel = UiFactory.Panel(canvas, "OtherGamePopUp", V(560, 500), V(0, 0), MenuStyle.Panel with { A = 1f }, 30f, true).GameObject;
         panel.SetActive(false);
+        UI.ModalCover.Add(panel);
         MenuStyle.Label(panel, "OtherGameTitle", "Try our other game!", V(500, 60), V(0, 200), 38f, color: MenuStyle.Primary);
         // White: the promoted game's picture multiplies with it (the pop-up shows only once a picture is here).
         var img = UiFactory.Panel(panel, "OtherGameImage", V(480, 270), V(0, 20), Color.White, 16f, false);

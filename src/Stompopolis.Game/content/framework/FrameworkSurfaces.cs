@@ -13,8 +13,10 @@ public static class FrameworkSurfaces
 {
     public const string RootName = "FrameworkSurfaces";
 
-    public const int MenuAdOrder = 800;
-    public const int CrossPromoOrder = 820;
+    // Above the advertisement banner (900): these pop-ups are modal, so their covers keep the banner's strip from
+    // the pointer and the keyboard's focus while they show.
+    public const int MenuAdOrder = 910;
+    public const int CrossPromoOrder = 920;
     public const int AdBreakOrder = 950;
     public const int LocalPageOrder = 1100;
     public const int ExitOrder = 1200;

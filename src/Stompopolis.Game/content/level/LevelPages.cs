@@ -87,9 +87,10 @@ internal sealed class LevelPages
         ControlsScript = Controls.AddComponent<ChangeControls>();
         Panel(Controls, "ControlsCard", V(700, 420), Vector2.Zero, PanelColor);
         Label(Controls, "ControlsTitle", "Choose your stick", V(600, 70), V(0, 150), 48f, TextAnchor.MiddleCenter, Primary);
-        ControlsScript.leftHandToggle = LevelUi.Toggle(Controls, "leftHandToggle", "Stick on the left", V(0, 50), _ => { });
-        ControlsScript.rightHandToggle = LevelUi.Toggle(Controls, "rightHandToggle", "Stick on the right", V(0, -30), _ => { });
+        ControlsScript.leftHandToggle = LevelUi.Toggle(Controls, "leftHandToggle", "Stick on the left", V(0, 50), null);
+        ControlsScript.rightHandToggle = LevelUi.Toggle(Controls, "rightHandToggle", "Stick on the right", V(0, -30), null);
         ControlsScript.leftHandToggle.SetWithoutNotify(true);
+        OneOf(ControlsScript.leftHandToggle, ControlsScript.rightHandToggle, _ => { });
         Button(Controls, "ControlsContinue", "Continue", V(260, 80), V(0, -140), Primary, _ => ControlsScript.ContinueBtnclicked(), 36f);
     }
 

@@ -27,6 +27,7 @@ public static class WatchToUnlockContent
         var popup = root.AddComponent<WatchToUnlockPopUp>();
         var panel = UiFactory.Panel(root, "WatchToUnlockPanel", V(620, 460), Vector2.Zero, Panel, 30f);
         popup.PopUp = panel.GameObject;
+        UI.ModalCover.Add(panel.GameObject);
 
         var items = new GameObject?[Items.Length];
         for (var i = 0; i < Items.Length; i++)
