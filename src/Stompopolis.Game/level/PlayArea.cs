@@ -30,10 +30,18 @@ public sealed class PlayArea : Component
 
     protected override void OnCreated() => mYScript = this;
 
+    // The time's-up pop-up and the pause page hold back small notices while they show.
+    private void MarkPopUps()
+    {
+        UI.PopUps.Mark(PopUpLevelFail?.Parent);
+        UI.PopUps.Mark(PausePage);
+    }
+
     private int Level => Progress.CurrentLevelClamped(Prefs);
 
     protected override void OnFirstRun()
     {
+        MarkPopUps();
         Framework.Of(Engine).LevelStart(Level);
         Framework.Of(Engine).RunPage(PageType.InGame, 1, 0);
     }

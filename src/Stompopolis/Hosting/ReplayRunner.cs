@@ -50,7 +50,7 @@ internal static class ReplayRunner
             if (run.Game.Headless)
                 for (var i = 0L; i < file.Frames.Count + 10_000L && !engine.App.QuitRequested && player.PlayedSeconds < limit; i++)
                     engine.Step(HeadlessRunner.FrameTime);
-            else code = DesktopHost.Run(engine, new DesktopOptions { Screenshot = run.Screenshot, Windowed = true, LastFrame = () => player.PlayedSeconds >= limit });
+            else code = DesktopHost.Run(engine, new DesktopOptions { Screenshot = run.Screenshot, Windowed = true, Width = run.Window?.Item1 ?? 1280, Height = run.Window?.Item2 ?? 720, LastFrame = () => player.PlayedSeconds >= limit });
             var same = player.Done && player.Result == file.Result;
             Console.WriteLine($"replay of level {file.Level}: {player.Result}" + (same ? " (as recorded)" : $" (recorded: {file.Result})"));
             return code;
