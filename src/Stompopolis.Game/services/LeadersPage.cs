@@ -170,12 +170,12 @@ public sealed class LeadersPage : Component
 
         var record = PlayRecord.Read(Prefs);
         for (var k = 0; k < KindCounts.Count && k < record.Smashed.Length; k++) KindCounts[k].Value = record.Smashed[k].ToString("N0", inv);
-        SetLine("Won", $"{record.Wins:N0} ({PlayRecord.Bits(record.WonLevels)} of {Progress.LevelCount} levels)");
+        SetLine("Won", string.Create(inv, $"{record.Wins:N0} ({PlayRecord.Bits(record.WonLevels)}/{Progress.LevelCount})"));
         SetLine("Lost", record.Fails.ToString("N0", inv));
         SetLine("Time", string.Create(inv, $"{record.Seconds / 3600}:{record.Seconds / 60 % 60:00}:{record.Seconds % 60:00}"));
         SetLine("Smashed", record.SmashedTotal.ToString("N0", inv));
         SetLine("Favourite", Favourite() is { } f ? DinoName(f) : "-");
-        SetLine("Trophies", $"{LocalGameServices.Of(Engine).Book.Count} of {Trophies.All.Count}");
+        SetLine("Trophies", string.Create(inv, $"{LocalGameServices.Of(Engine).Book.Count} of {Trophies.All.Count}"));
     }
 
     /// <summary>The dinosaur that has played the most levels, or null before the first.</summary>

@@ -42,6 +42,7 @@ internal static class ServicesContent
         toast.Box = box.GameObject;
         toast.Picture = pic;
         toast.NameText = name;
+        box.GameObject.SetActive(false);
         engine.Scenes.KeepAcrossLoads(root);
     }
 
@@ -154,8 +155,8 @@ internal static class ServicesContent
     // Two columns of ten levels: level, time left, points, dinosaur, date, and "Watch" where there is a recording.
     private static void BestSection(GameObject section, LeadersPage p)
     {
-        float[] xs = [-250, -150, -60, 60, 175];
-        float[] ws = [110, 80, 96, 140, 110];
+        float[] xs = [-232, -150, -70, 40, 150];
+        float[] ws = [90, 70, 80, 130, 100];
         string[] heads = ["Level", "Left", "Points", "Dinosaur", "Date"];
         for (var c = 0; c < 2; c++)
         {
@@ -171,9 +172,9 @@ internal static class ServicesContent
             strip.RaycastTarget = false;
             var texts = new Text[heads.Length];
             for (var k = 0; k < heads.Length; k++)
-                texts[k] = Label(section, $"Best{level}_{k}", "", V(ws[k], 32), V(col + xs[k], y), 20f, TextAnchor.MiddleCenter, k == 0 ? Primary : null);
+                texts[k] = Label(section, $"Best{level}_{k}", "", V(ws[k], 32), V(col + xs[k], y), k == 4 ? 17f : 20f, TextAnchor.MiddleCenter, k == 0 ? Primary : null);
             p.BestRows.Add(texts);
-            var watch = UiFactory.Button(section, "LeadWatchBest" + level, "Watch", V(72, 28), V(col + 240, y), Secondary, p.Clicked, 18f);
+            var watch = UiFactory.Button(section, "LeadWatchBest" + level, "Watch", V(72, 28), V(col + 242, y), Secondary, p.Clicked, 18f);
             watch.GetComponent<Image>()!.CornerRadius = 10f;
             p.BestWatch.Add(watch);
         }
@@ -212,8 +213,8 @@ internal static class ServicesContent
             var y = 160f - i * 62f;
             var strip = UiFactory.Panel(section, "RecordRow" + lines[i].Id, V(440, 52), V(-330, y), new Color(1f, 1f, 1f, 0.08f), 14f, false);
             strip.RaycastTarget = false;
-            Label(section, "RecordLabel" + lines[i].Id, lines[i].Shown, V(220, 48), V(-430, y), 22f, TextAnchor.MiddleLeft, Ink);
-            p.RecordLines[lines[i].Id] = Label(section, "Record" + lines[i].Id, "", V(210, 48), V(-220, y), 24f, TextAnchor.MiddleRight, Primary);
+            Label(section, "RecordLabel" + lines[i].Id, lines[i].Shown, V(240, 48), V(-420, y), 22f, TextAnchor.MiddleLeft, Ink);
+            p.RecordLines[lines[i].Id] = Label(section, "Record" + lines[i].Id, "", V(180, 48), V(-205, y), 24f, TextAnchor.MiddleRight, Primary);
         }
         Label(section, "KindsHead", "Smashed by kind", V(560, 30), V(280, 196), 20f, TextAnchor.MiddleCenter, Ink);
         var kinds = SmashKinds.All;
