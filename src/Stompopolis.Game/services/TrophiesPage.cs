@@ -15,6 +15,7 @@ public sealed class TrophiesPage : Component
     public static string TileName(Trophy t) => "Trophy_" + (t ?? throw new ArgumentNullException(nameof(t))).Id;
 
     internal readonly Dictionary<string, (Image Picture, Image Bar, float BarWidth)> Tiles = new();
+    internal readonly Dictionary<string, Image> Frames = new();
 
     public GameObject? ReturnTo { get; set; }
     public Image? DetailPicture;
@@ -22,6 +23,9 @@ public sealed class TrophiesPage : Component
 
     /// <summary>Colour of a trophy's picture once won, and before.</summary>
     public Color Won = Color.White, NotWon = new(0.35f, 0.35f, 0.42f, 0.9f);
+
+    /// <summary>Colour of the chosen tile's frame, and of the others.</summary>
+    public Color FrameOn, FrameOff;
 
     /// <summary>The trophy the details show.</summary>
     public Trophy Chosen { get; private set; } = Trophies.All[0];
@@ -85,6 +89,7 @@ public sealed class TrophiesPage : Component
     {
         ArgumentNullException.ThrowIfNull(t);
         Chosen = t;
+        foreach (var (id, frame) in Frames) frame.Color = id == t.Id ? FrameOn : FrameOff;
         var has = Book.Has(t);
         if (DetailPicture != null)
         {

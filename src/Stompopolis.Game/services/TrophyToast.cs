@@ -34,6 +34,7 @@ public sealed class TrophyToast : Component
 
     protected override void OnFrame()
     {
+        if (_showing == null && _again == null && LocalGameServices.Of(Engine).Book.NewsWaiting == 0) return;
         var held = PopUps.Of(Engine).AnyOpen || Scenes.ActiveName == SceneNames.Loading;
         if (_showing != null)
         {

@@ -93,6 +93,8 @@ internal static class ServicesContent
     {
         var page = Frame(canvas, "TrophiesPage", "Trophies");
         var p = page.AddComponent<TrophiesPage>();
+        p.FrameOn = Primary;
+        p.FrameOff = PanelLight;
         p.Count = Label(page, "TrophiesCount", "", V(300, 40), V(420, 290), 26f, TextAnchor.MiddleRight, Ink);
         const int cols = 10;
         for (var i = 0; i < Trophies.All.Count; i++)
@@ -101,6 +103,7 @@ internal static class ServicesContent
             var pos = V(-486 + i % cols * 108, 212 - i / cols * 108);
             var tile = UiFactory.Button(page, GS.TrophiesPage.TileName(t), "", V(96, 96), pos, PanelLight, p.Clicked, 20f);
             tile.GetComponent<Image>()!.CornerRadius = 22f;
+            p.Frames[t.Id] = tile.GetComponent<Image>()!;
             var pic = UiFactory.Panel(tile.GameObject, "Picture", V(84, 84), Vector2.Zero, Color.White, 0f, false);
             pic.Picture = t.Picture;
             pic.RaycastTarget = false;
