@@ -36,6 +36,9 @@ public sealed class LocalGameServices : IGameServices
     /// <summary>The clock of the dates the tables show (the local date).</summary>
     public Func<DateTime> Now { get; set; } = () => DateTime.Now;
 
+    /// <summary>False in a playback of a recording: its plays are not the player's and earn nothing.</summary>
+    public bool Counting { get; set; } = true;
+
     /// <summary>Opens the trophies page, while one exists.</summary>
     public Action? OpenTrophies { get; set; }
 

@@ -31,6 +31,7 @@ public sealed class PlayWatch : Component
 
     protected override void OnFrame()
     {
+        if (!Services.Counting) return;
         var d = Scenes.ActiveName == SceneNames.GamePlay ? DinoCollider.myScript : null;
         if (d is { IsDestroyed: true }) d = null;
         if (_dino != null && d != _dino) End();
