@@ -6,7 +6,8 @@ using Stompopolis.Game.UI;
 namespace Stompopolis.Game.Services;
 
 /// <summary>
-/// The small notice of a trophy won: at the left edge below the HUD's counters, for a few seconds of real time.
+/// The small notice of a trophy won, for a few seconds of real time: in play at the left edge, under the HUD's
+/// counters and above the stick; on the menu's pages in the bottom right corner, clear of their buttons.
 /// It never shows while a pop-up is open or a scene loads: the trophy waits (and one cut short by a pop-up comes back
 /// once the pop-up has closed).
 /// </summary>
@@ -16,6 +17,9 @@ public sealed class TrophyToast : Component
     public const float ShowSeconds = 3f;
 
     public GameObject? Box;
+
+    /// <summary>Where the notice stands during play (anchor, position) and on every other page.</summary>
+    public (System.Numerics.Vector2 Anchor, System.Numerics.Vector2 At) InPlay, Elsewhere;
     public Image? Picture;
     public Text? NameText;
 
@@ -60,6 +64,12 @@ public sealed class TrophyToast : Component
         _left = ShowSeconds;
         if (Picture != null) Picture.Picture = t.Picture;
         if (NameText != null) NameText.Value = t.Name;
+        if (Box?.GetComponent<RectTransform>() is { } rt)
+        {
+            var (anchor, at) = Scenes.ActiveName == SceneNames.GamePlay ? InPlay : Elsewhere;
+            rt.AnchorMin = rt.AnchorMax = anchor;
+            rt.AnchoredPosition = at;
+        }
         Box?.SetActive(true);
         if (Box != null) Tweens.ScaleFrom(Box, new System.Numerics.Vector3(0.6f, 0.6f, 1f), new Engine.Tweens.TweenOptions { Time = 0.3f, Ease = "spring", IgnoreTimeScale = true });
         Audio.PlayOneShot("coin");

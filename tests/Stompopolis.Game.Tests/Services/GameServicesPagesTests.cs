@@ -86,6 +86,8 @@ public sealed class GameServicesPagesTests
         var toast = h.Find("TrophyToast").GetComponent<RectTransform>()!.WorldRect;
         var counters = new[] { Game.Level.GameTimerHandler.myScript!.TimerTxt, Game.Level.PlayArea.mYScript!.Text_TargetCount, Game.Level.DinoCollider.myScript!.Text_ScoreInGame }
             .Where(t => t != null).Select(t => t!.GetComponent<RectTransform>()!).ToList();
+        // The stick, where it shows.
+        if (Game.Level.DinoController.Joystick_L is { ActiveInHierarchy: true } stick) counters.Add(stick.GetComponent<RectTransform>()!);
         Assert.NotEmpty(counters);
         foreach (var c in counters)
         {

@@ -34,6 +34,9 @@ public sealed class PlayWatchTests
         Assert.True(book.Has(Trophies.Find("no-jump")!));
         Assert.True(book.Has(Trophies.Find("half-time")!));
         Assert.True(book.Has(Trophies.Find("win1")!));
+        // Told once the complete page has gone, not over it.
+        h.Seconds(1f);
+        Assert.False(h.IsActive("TrophyToast"));
 
         // A loss counts when the level is left lost.
         h.OpenLevel(4).Play();

@@ -28,8 +28,8 @@ internal static class ServicesContent
         var root = engine.CreateObject("GameServices");
         root.AddComponent<PlayWatch>();
         var canvas = UiFactory.Canvas(engine, "TrophyToastCanvas", 700, root);
-        // At the left edge, well under the HUD's counters and above the bottom band.
-        var box = UiFactory.Panel(canvas, "TrophyToast", V(400, 92), V(224, -150), Panel, 24f, true, new Vector2(0f, 0.5f));
+        // At the left edge, halfway down: under the HUD's counters, above the stick.
+        var box = UiFactory.Panel(canvas, "TrophyToast", V(400, 92), V(224, -20), Panel, 24f, true, new Vector2(0f, 0.5f));
         box.RaycastTarget = false;
         var badge = UiFactory.Panel(box.GameObject, "TrophyToastBadge", V(76, 76), V(-152, 0), PanelLight, 38f, false);
         badge.RaycastTarget = false;
@@ -40,6 +40,8 @@ internal static class ServicesContent
         title.RaycastTarget = name.RaycastTarget = false;
         var toast = canvas.AddComponent<TrophyToast>();
         toast.Box = box.GameObject;
+        toast.InPlay = (new Vector2(0f, 0.5f), V(224, -20));
+        toast.Elsewhere = (new Vector2(1f, 0f), V(-224, 70));
         toast.Picture = pic;
         toast.NameText = name;
         box.GameObject.SetActive(false);
