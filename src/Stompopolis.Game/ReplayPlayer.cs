@@ -60,6 +60,19 @@ public sealed class ReplayPlayer : IFrameTap
         return p;
     }
 
+    /// <summary>
+    /// Reads the replay at <paramref name="path"/>, bounded by the longest play its level can have.
+    /// </summary>
+    /// <exception cref="ReplayFormatException">The file cannot be read or is not a playable replay.</exception>
+    public static ReplayFile Load(string path) => ReplayCodec.Load(path, CountdownOf);
+
+    /// <summary>As <see cref="Load"/>, from the file's bytes.</summary>
+    /// <exception cref="ReplayFormatException">The bytes are not a playable replay.</exception>
+    public static ReplayFile Decode(byte[] bytes) => ReplayCodec.Decode(bytes, CountdownOf);
+
+    /// <summary>A level's countdown in seconds, or null for a level that does not exist.</summary>
+    public static int? CountdownOf(int level) => Level.MissionTable.For(level)?.Time;
+
     /// <summary>The options a playback of <paramref name="file"/> runs with, in <paramref name="scratchFolder"/>.</summary>
     public static Platform.GameOptions OptionsFor(ReplayFile file, string scratchFolder, bool headless) => new()
     {

@@ -16,20 +16,21 @@ public static class StompopolisGame
         Directory.CreateDirectory(options.DataDirectory);
         log ??= new Log();
         log.OpenFile(Path.Combine(options.DataDirectory, "engine.log"));
-        var prefs = new SqlitePreferenceStore(Path.Combine(options.DataDirectory, "prefs.db"), log);
+        // Coins and unlocked levels measure progress: a last-good copy holding more of either is never simply replaced.
+        var prefs = new SqlitePreferenceStore(Path.Combine(options.DataDirectory, "prefs.db"), log, [State.MyGameprefs.Coinns, State.MyGameprefs.UnLckLevels1]);
         var engine = new GameEngine(prefs, log, options.Seed);
         engine.App.DataDirectory = options.DataDirectory;
         engine.App.StayWindowed = options.Windowed;
         engine.Services.Set(options);
         ResetStatics();
         State.DamagedValues.Log = log;
-        var settings = Platform.GameSettings.Load(options.DataDirectory, log);
+        var settings = Platform.GameSettings.Load(options.DataDirectory, log, out var settingsDocument);
         if (!string.IsNullOrWhiteSpace(options.ConfigUrl)) settings.AllCommonUrl = options.ConfigUrl;
         if (!string.IsNullOrWhiteSpace(options.PublisherUrl)) settings.PublisherUrl = options.PublisherUrl;
         Platform.GameSettings.Current = settings;
         log.Verbose = options.Verbose || settings.VerboseLog;
         engine.App.NetworkReachable = settings.NetworkCheck(options.Offline);
-        Platform.AdSettings.Current = Platform.AdSettings.Load(Path.Combine(options.DataDirectory, Platform.GameSettings.FileName), log);
+        Platform.AdSettings.Current = Platform.AdSettings.FromDocument(settingsDocument, log);
         // Links come from downloaded configuration: checked, and only handed to a browser when a window exists.
         var links = new Platform.SafeLinks(log, url => !engine.App.Headless && Platform.SafeLinks.LaunchSystemBrowser(url));
         engine.App.LinkOpener = links.Open;

@@ -71,6 +71,7 @@ internal static class AllBench
         Step("renderer vs bare instanced loop", () => raw["render"] = Part(true, "render", string.Join(',', RenderSizes), "60"));
         Step("headless frame vs object count", () => raw["frames"] = Part(false, "frames", string.Join(',', FrameSizes), "300"));
         Step("physics vs bare Jitter2", () => raw["physics"] = Part(false, "physics", "600"));
+        Step("music and mixing per frame", () => raw["mix"] = Part(false, "mix", "3600"));
 
         var rows = BenchTable.Rows(raw);
         var doc = new JsonObject

@@ -30,6 +30,7 @@ internal static class BenchParts
             "render" => Render(rest[0].Split(',').Select(int.Parse).ToArray(), int.Parse(rest[1])),
             "frames" => Frames(rest[0].Split(',').Select(int.Parse).ToArray(), int.Parse(rest[1])),
             "physics" => Physics(int.Parse(rest[0])),
+            "mix" => MixBench.Measure(int.Parse(rest[0])),
             "campaign" => Campaign(rest.Length > 0 ? rest[0] : null),
             _ => throw new ArgumentException("unknown part " + args[0]),
         };

@@ -101,6 +101,16 @@ internal static class BenchTable
         var pe = D(ph["engine_ms"]);
         var pb = D(ph["bare_ms"]);
         rows.Add(new("physics", "physics step, city + 30 pushed bodies", $"{F(pe, "0.000")} ms", $"bare Jitter2 {F(pb, "0.000")} ms", pe / pb, "≤ 1.05×", pe / pb <= 1.05));
+
+        // Older results have no mixer row.
+        if (raw["mix"] is { } mx)
+        {
+            var share = D(mx["median_ms"]) / D(mx["frame_ms"]);
+            var mixBytes = D(mx["bytes_per_frame"]);
+            rows.Add(new("mix_share", "music and mixing per 60 Hz frame, busy play (tension, bed, a smash every other frame)",
+                $"{F(D(mx["median_ms"]), "0.000")} ms = {F(share * 100, "0.00")}% (p99 {F(D(mx["p99_ms"]), "0.000")} ms; {F(mixBytes, "0")} B/frame; muted {F(D(mx["muted_median_ms"]), "0.000")} ms)",
+                "goal", share / 0.05, "< 5% of 16.7 ms, 0 B", share < 0.05 && mixBytes < 1));
+        }
         return rows;
     }
 

@@ -18,7 +18,7 @@ namespace Stompopolis.Engine;
 /// once and the run goes on in memory.</para>
 /// <para>A stored integer outside the 32-bit range reads clamped to it, with one log line per key. Main thread only.</para>
 /// </remarks>
-public sealed class SqlitePreferenceStore : IPreferenceStore
+public sealed partial class SqlitePreferenceStore : IPreferenceStore
 {
     private const int KindInt = 0;
     private const int KindText = 1;
@@ -29,6 +29,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     private readonly Dictionary<string, Entry> _unwritten = new(StringComparer.Ordinal);
     private readonly HashSet<string> _rangeReported = new(StringComparer.Ordinal);
     private readonly Stopwatch _sinceRetry = Stopwatch.StartNew();
+    private readonly string[] _progressKeys;
     private SqliteConnection? _db;
     private SqliteCommand _get = null!;
     private SqliteCommand _set = null!;
@@ -41,14 +42,25 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     /// <param name="log">Receives warnings about values that cannot be used.</param>
     /// <exception cref="ArgumentException"><paramref name="path"/> is null or empty.</exception>
     /// <exception cref="ArgumentNullException"><paramref name="log"/> is null.</exception>
-    public SqlitePreferenceStore(string path, Log log)
+    /// <param name="progressKeys">Integer keys that measure the player's progress (coins, levels): a last-good copy
+    /// holding more of any of them, or more keys, is never replaced without being kept beside.</param>
+    public SqlitePreferenceStore(string path, Log log, IReadOnlyCollection<string>? progressKeys = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         Path = System.IO.Path.GetFullPath(path);
         _log = log ?? throw new ArgumentNullException(nameof(log));
+        _progressKeys = progressKeys?.ToArray() ?? [];
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
         OpenOrRecover();
+        if (_db != null)
+        {
+            ApplyReserve();
+            PrepareReserve();
+        }
     }
+
+    /// <summary>The reserve beside the store: room taken while the disk has it, for the values a full disk refuses at closing.</summary>
+    public string ReservePath => Path + ".reserve";
 
     /// <summary>The database file.</summary>
     public string Path { get; }
@@ -111,11 +123,16 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         try
         {
             if (InjectedWriteFailure?.Invoke() == true) throw DiskFull();
+            KeepOlderCopyIfItHoldsMore();
             DeleteWithSides(temp);
             using (var copy = new SqliteConnection(ConnectionString(temp, SqliteOpenMode.ReadWriteCreate)))
             {
                 copy.Open();
                 _db.BackupDatabase(copy);
+                // The copy is a single file: read later, it leaves no journal beside it.
+                using var mode = copy.CreateCommand();
+                mode.CommandText = "PRAGMA journal_mode=DELETE;";
+                mode.ExecuteNonQuery();
             }
             File.Move(temp, LastGoodPath, overwrite: true);
             DeleteWithSides(temp);
@@ -134,7 +151,13 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     public void Dispose()
     {
         if (_db != null && !TryFlush())
-            _log.Error($"preference store: {_unwritten.Count} values could not be written before closing: {Describe(_unwritten)}");
+        {
+            // The disk is still full: the values go to the reserve taken for this, or the player hears what is lost.
+            if (TryWriteReserve(out var why))
+                _log.Warning($"preference store: the disk is full; {_unwritten.Count} values are kept in the reserve {ReservePath} and written at the next start");
+            else
+                _log.Error($"preference store: the disk is full and the reserve cannot take them ({why}); these {_unwritten.Count} values are lost: {Describe(_unwritten)}");
+        }
         Close();
     }
 
@@ -241,6 +264,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     private void OpenOrRecover()
     {
         string why;
+        var missing = !File.Exists(Path);
+        var sides = File.Exists(Path + "-wal") || File.Exists(Path + "-shm");
         try
         {
             switch (Open(Path))
@@ -257,6 +282,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
             }
             // A store that holds something is a good copy to come back to; a new empty one is not worth replacing it.
             if (Scalar("SELECT 1 FROM prefs LIMIT 1;") != null) KeepLastGood();
+            else if (File.Exists(LastGoodPath)) ComeBackFromTheCopy(missing && !sides ? "missing" : "empty");
             return;
         }
         catch (SqliteException e) when ((e.SqliteErrorCode & 0xff) is 8 or 14 && TryReadOnlyCopyIntoMemory())
@@ -292,6 +318,164 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         else
             _log.Error($"preference store {Path} is unreadable ({why}); moved to {aside} and restored from the last-good copy of {restored:yyyy-MM-dd HH:mm:ss} UTC: {CountAndDescribe()}");
     }
+
+    // The store is there but holds nothing (or was not there at all) while a last-good copy is: the copy comes back
+    // with the line a damaged store gets. A store made just now is ours to delete; an empty one is moved aside.
+    private void ComeBackFromTheCopy(string state)
+    {
+        var copy = CheckCopy(LastGoodPath);
+        if (copy.Problem != null)
+        {
+            SetCopyAside(copy.Problem);
+            return;
+        }
+        if (copy.Values == 0) return;
+        Close();
+        string moved;
+        try
+        {
+            if (state == "missing")
+            {
+                DeleteWithSides(Path);
+                moved = "";
+            }
+            else moved = $"; moved to {MoveAside("empty")}";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"preference store {Path} is {state} and cannot be replaced by its last-good copy ({e.Message}); this run keeps its values in memory only");
+            return;
+        }
+        var restored = TryRestoreLastGood();
+        try
+        {
+            if (Open(Path) != WriteState.Writable) throw new SqliteException("the folder takes no new file", 8);
+        }
+        catch (Exception e) when (e is SqliteException or ForeignStoreException)
+        {
+            Close();
+            _log.Error($"preference store {Path} is {state}{moved}, but no store can be made there ({e.Message}); this run keeps its values in memory only");
+            return;
+        }
+        if (restored == null)
+            _log.Error($"preference store {Path} is {state}{moved}; the last-good copy could not be restored, so the game starts afresh");
+        else
+            _log.Error($"preference store {Path} is {state}{moved} and restored from the last-good copy of {restored:yyyy-MM-dd HH:mm:ss} UTC: {CountAndDescribe()}");
+    }
+
+    // What a copy holds when it is one of ours: its problem (not SQLite, failing integrity_check, foreign tables or
+    // columns), or its number of values and its progress keys.
+    private CopyCheck CheckCopy(string path)
+    {
+        try
+        {
+            // Read-write where it may, so that an older copy still in WAL mode takes its journal files away on close.
+            using var c = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadWrite));
+            try { c.Open(); }
+            catch (SqliteException)
+            {
+                c.ConnectionString = ConnectionString(path, SqliteOpenMode.ReadOnly);
+                c.Open();
+            }
+            string? One(string sql)
+            {
+                using var cmd = c.CreateCommand();
+                cmd.CommandText = sql;
+                return cmd.ExecuteScalar()?.ToString();
+            }
+            var integrity = One("PRAGMA integrity_check;");
+            if (!string.Equals(integrity, "ok", StringComparison.OrdinalIgnoreCase)) return new CopyCheck($"its integrity check says '{integrity}'", 0, []);
+            var tables = new List<string>();
+            using (var cmd = c.CreateCommand())
+            {
+                cmd.CommandText = "SELECT name FROM sqlite_master WHERE type = 'table' AND name NOT LIKE 'sqlite_%';";
+                using var r = cmd.ExecuteReader();
+                while (r.Read()) tables.Add(r.GetString(0));
+            }
+            if (tables.Count == 0) return new CopyCheck(null, 0, []);
+            if (tables is not ["prefs"]) return new CopyCheck($"it holds the tables {string.Join(", ", tables)}, not a preference store", 0, []);
+            var columns = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+            using (var cmd = c.CreateCommand())
+            {
+                cmd.CommandText = "PRAGMA table_info(prefs);";
+                using var r = cmd.ExecuteReader();
+                while (r.Read()) columns.Add(r.GetString(1));
+            }
+            if (!columns.SetEquals(["key", "kind", "ival", "sval"])) return new CopyCheck($"its table prefs has the columns {string.Join(", ", columns)}, not a preference store", 0, []);
+            var values = int.Parse(One("SELECT COUNT(*) FROM prefs;") ?? "0", CultureInfo.InvariantCulture);
+            var progress = new Dictionary<string, long>(StringComparer.Ordinal);
+            foreach (var key in _progressKeys)
+            {
+                using var cmd = c.CreateCommand();
+                cmd.CommandText = "SELECT ival FROM prefs WHERE key = $k AND kind = 0;";
+                cmd.Parameters.AddWithValue("$k", key);
+                if (cmd.ExecuteScalar() is long v) progress[key] = v;
+            }
+            return new CopyCheck(null, values, progress);
+        }
+        catch (SqliteException e)
+        {
+            return new CopyCheck(e.Message, 0, []);
+        }
+        finally
+        {
+            SqliteConnection.ClearAllPools();
+        }
+    }
+
+    // A copy that is not a store of ours is moved aside once (never deleted) so that no later start trips on it.
+    private void SetCopyAside(string problem)
+    {
+        try
+        {
+            var aside = MoveAside(LastGoodPath, "corrupt");
+            _log.Error($"preference store: the last-good copy {LastGoodPath} cannot be used ({problem}); moved to {aside}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"preference store: the last-good copy {LastGoodPath} cannot be used ({problem}) and cannot be moved aside ({e.Message})");
+        }
+    }
+
+    // Before a new copy replaces the old one: an old copy with more keys, or more of any progress key, stays beside
+    // under its own name; one that is not a store of ours is set aside.
+    private void KeepOlderCopyIfItHoldsMore()
+    {
+        if (!File.Exists(LastGoodPath)) return;
+        var old = CheckCopy(LastGoodPath);
+        if (old.Problem != null)
+        {
+            SetCopyAside(old.Problem);
+            return;
+        }
+        var now = CheckCopyOfOpenStore();
+        var less = new List<string>();
+        if (now.Values < old.Values) less.Add($"{now.Values} values, the copy {old.Values}");
+        foreach (var (key, was) in old.Progress)
+        {
+            var is_ = now.Progress.TryGetValue(key, out var v) ? v : 0;
+            if (is_ < was) less.Add($"{key} {is_}, the copy {was}");
+        }
+        if (less.Count == 0) return;
+        var kept = MoveAside(LastGoodPath, "more");
+        _log.Warning($"preference store: the store holds less than its last-good copy ({string.Join("; ", less)}); the older copy is kept as {kept}");
+    }
+
+    private CopyCheck CheckCopyOfOpenStore()
+    {
+        var values = int.Parse(Scalar("SELECT COUNT(*) FROM prefs;") ?? "0", CultureInfo.InvariantCulture);
+        var progress = new Dictionary<string, long>(StringComparer.Ordinal);
+        foreach (var key in _progressKeys)
+        {
+            using var cmd = _db!.CreateCommand();
+            cmd.CommandText = "SELECT ival FROM prefs WHERE key = $k AND kind = 0;";
+            cmd.Parameters.AddWithValue("$k", key);
+            if (cmd.ExecuteScalar() is long v) progress[key] = v;
+        }
+        return new CopyCheck(null, values, progress);
+    }
+
+    private readonly record struct CopyCheck(string? Problem, int Values, Dictionary<string, long> Progress);
 
     // A file that cannot even be opened for writing (it and its folder read-only) is still read, unchanged, and the
     // run goes on in memory. False when it cannot be read that way either.
@@ -331,16 +515,14 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     private DateTime? TryRestoreLastGood()
     {
         if (!File.Exists(LastGoodPath)) return null;
+        var copy = CheckCopy(LastGoodPath);
+        if (copy.Problem != null)
+        {
+            SetCopyAside(copy.Problem);
+            return null;
+        }
         try
         {
-            using (var check = new SqliteConnection(ConnectionString(LastGoodPath, SqliteOpenMode.ReadOnly)))
-            {
-                check.Open();
-                using var cmd = check.CreateCommand();
-                cmd.CommandText = "PRAGMA quick_check;";
-                if (!string.Equals(cmd.ExecuteScalar()?.ToString(), "ok", StringComparison.OrdinalIgnoreCase)) return null;
-                SqliteConnection.ClearPool(check);
-            }
             File.Copy(LastGoodPath, Path, overwrite: true);
             return File.GetLastWriteTimeUtc(LastGoodPath);
         }
@@ -503,15 +685,18 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
             if (File.Exists(p)) File.Delete(p);
     }
 
-    private string MoveAside()
+    private string MoveAside(string why = "corrupt") => MoveAside(Path, why);
+
+    // Renames a file (and its journal sides) to "<name>.<why>-<UTC time>"; never deletes anything.
+    private static string MoveAside(string path, string why)
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-        var aside = $"{Path}.corrupt-{stamp}";
+        var aside = $"{path}.{why}-{stamp}";
         var n = 1;
-        while (File.Exists(aside)) aside = $"{Path}.corrupt-{stamp}-{n++}";
-        File.Move(Path, aside);
+        while (File.Exists(aside)) aside = $"{path}.{why}-{stamp}-{n++}";
+        if (File.Exists(path)) File.Move(path, aside);
         foreach (var side in new[] { "-wal", "-shm" })
-            if (File.Exists(Path + side)) File.Move(Path + side, aside + side);
+            if (File.Exists(path + side)) File.Move(path + side, aside + side);
         return aside;
     }
 

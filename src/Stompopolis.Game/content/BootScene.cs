@@ -15,6 +15,7 @@ public static class BootScene
     {
         var cam = scene.CreateObject("Boot Camera");
         cam.AddComponent<Camera>();
+        Soundscape.SoundDirector.Ensure(scene);
         Framework.FrameworkObjects.Build(scene, GameSettings.Current);
         Rewards.RewardServices.Build(scene, GameSettings.Current);
         Rewards.RewardServices.WelcomeGift(scene);

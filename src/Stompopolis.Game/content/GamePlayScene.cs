@@ -26,6 +26,7 @@ public static class GamePlayScene
     public static IEnumerable<float> Build(Scene scene)
     {
         var e = scene.Engine;
+        Soundscape.SoundDirector.Ensure(scene);
         var level = Progress.CurrentLevelClamped(e.Prefs);
 
         var sun = e.CreateObject("Sun");
@@ -45,6 +46,7 @@ public static class GamePlayScene
             var city = City.CityBuilder.Begin(scene, City.CityBuilder.DefaultSeed);
             foreach (var p in city.Steps()) yield return p * 0.6f;
             cityLayout = city.Layout;
+            Soundscape.SoundDirector.ZoneAt = City.CityAmbience.ZoneAt;
             places = cityLayout.MyDinoPlaces;
         }
         yield return 0.6f;

@@ -23,6 +23,7 @@ public static class MenuScene
     public static IEnumerable<float> Build(Scene scene)
     {
         var engine = scene.Engine;
+        Soundscape.SoundDirector.Ensure(scene);
         var controller = scene.CreateObject("MenuController");
         var menu = controller.AddComponent<MenuScript>();
         menu.MissionsInLevel = LevelTable();

@@ -100,13 +100,13 @@ public partial class DinoCollider
                 break;
             case "Vehicle" when loose:
                 CityLifeLink.StopMover(O);
-                Audio.PlayOneShot(Sound_Car);
+                Audio.PlayAt(Sound_Car, O.Transform.Position);
                 Count_Vehicles++; ScoreInGame += points; FloatUp(points, O); Broken(O, 0, -1); CityLifeLink.SwitchOffMovers(O); Burst(O, HitKind.Heavy);
                 CountAgainst(Count_Vehicles, task?.Count_Vehicles ?? 0, task?.TickObj_Vehicles);
                 ForceObj(60, O, false, false);
                 break;
             case "boat" when loose:
-                Audio.PlayOneShot(Sound_Car);
+                Audio.PlayAt(Sound_Car, O.Transform.Position);
                 Count_Boats++; ScoreInGame += points; FloatUp(points, O); Broken(O, 0, -1); CityLifeLink.SwitchOffMovers(O); Burst(O, HitKind.Heavy);
                 CountAgainst(Count_Boats, task?.Count_Boats ?? 0, task?.TickObj_Boat);
                 ForceObj(60, O, false, true);
@@ -119,14 +119,14 @@ public partial class DinoCollider
                 ForceObj(60, O, false, true);
                 break;
             case "busstation" when loose:
-                Audio.PlayOneShot(Sound_Car);
+                Audio.PlayAt(Sound_Car, O.Transform.Position);
                 Count_Busstation++; ScoreInGame += points; FloatUp(points, O); Broken(O, 0, -1); Burst(O, HitKind.Heavy);
                 CountAgainst(Count_Busstation, task?.Count_Busstation ?? 0, task?.TickObj_Busstation);
                 ForceObj(100, O, false, false);
                 break;
             case "OilTanker" when loose:
                 Log.Debug("oilll ");
-                Audio.PlayOneShot(Sound_Car);
+                Audio.PlayAt(Sound_Car, O.Transform.Position);
                 Count_OilTankers++; ScoreInGame += points; FloatUp(points, O); Broken(O, 0, -1); Burst(O, HitKind.Heavy);
                 CountAgainst(Count_OilTankers, task?.Count_OilTankers ?? 0, task?.TickObj_OilTankers);
                 ForceObj(100, O, false, false);
@@ -140,7 +140,7 @@ public partial class DinoCollider
                 CityLifeLink.PersonFalls(O);
                 ScoreInGame += points; ShowScore();
                 FloatUp(points, O);
-                Audio.PlayOneShot(Sound_Human);
+                Audio.PlayAt(Sound_Human, O.Transform.Position);
                 Blood(O);
                 ForceObj(80, O, true, false);
                 Count_People++;
@@ -189,7 +189,7 @@ public partial class DinoCollider
     private void Animal(GameObject o)
     {
         CityLifeLink.CallDied(o);
-        Audio.PlayOneShot(Sound_Animal);
+        Audio.PlayAt(Sound_Animal, o.Transform.Position);
         Blood(o);
     }
 

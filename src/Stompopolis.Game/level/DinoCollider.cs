@@ -70,7 +70,7 @@ public partial class DinoCollider : Component
     public void ForceObj(float speed, GameObject obj, bool remove, bool noY)
     {
         TargetCheck();
-        Audio.PlayOneShot(Sound_Hits, 0.8f);
+        Audio.PlayAt(Sound_Hits, obj.Transform.Position, 0.8f);
         obj.Tag = "SecondHit";
         if (speed > 0f)
         {
@@ -146,8 +146,7 @@ public partial class DinoCollider : Component
 
     public void AddSound(GameObject Obj, string aa)
     {
-        _ = Obj;
-        Audio.PlayOneShot(aa);
+        Audio.PlayAt(aa, Obj.Transform.Position);
     }
 
     /// <summary>Gives <paramref name="obj"/> a body of mass <paramref name="Weight"/> for 3 s.</summary>

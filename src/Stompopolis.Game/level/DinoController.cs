@@ -106,13 +106,13 @@ public sealed class DinoController : Component
     {
         if (Is_Jump) return;
         LevelBodies.AddImpulse(GameObject, new Vector3(0f, 3000f, 0f));
-        Audio.PlayOneShot("roar", 0.6f);
+        Audio.PlayOwn("roar", 0.6f);
         Invoke(nameof(JumpFalse), 1f);
     }
 
     public void JumpFalse() => Is_Jump = false;
 
-    public void FootStep() => Audio.PlayOneShot("footstep", _running ? 0.8f : 0.55f);
+    public void FootStep() => Audio.PlayOwn("footstep", _running ? 0.8f : 0.55f);
 
     public void ButtonEvent_Down(Vector2 Pos) { _ = Pos; }
     public void ButtonEvent_Up() { }

@@ -7,5 +7,5 @@ public sealed class DinoSoundController : Component
 {
     public string barkSnd = "roar";
 
-    public void barkSound() => Audio.PlayOneShot(barkSnd);
+    public void barkSound() => Audio.PlayOwn(barkSnd);
 }

@@ -113,14 +113,14 @@ public sealed class PlayArea : Component
     public void LevelCompleteIn()
     {
         Log.Debug("complte? " + DinoCollider.DamageScore);
-        Audio.PlayOneShot(Sound_LevelComp);
+        Audio.PlayJingle(Sound_LevelComp);
         DinoController.myScript?.MakeIdle();
         Invoke(nameof(LevelUpPopup), 2f);
     }
 
     public void LevelUpPopup()
     {
-        Audio.PlayOneShot(Sound_LevelComp2);
+        Audio.PlayJingle(Sound_LevelComp2);
         Framework.Of(Engine).SetStartFrom(0);
         Framework.Of(Engine).LevelComplete(Level);
         Framework.Of(Engine).RunAction(Actiontype.Lvl_Win, Level, 0);
@@ -152,7 +152,7 @@ public sealed class PlayArea : Component
 
     public void LevelFailIn()
     {
-        Audio.PlayOneShot(Sound_LevelFail);
+        Audio.PlayJingle(Sound_LevelFail);
         DinoController.myScript?.MakeIdle();
         PopUpLevelFail?.Parent?.SetActive(true);
         _failRun = false;
@@ -172,7 +172,7 @@ public sealed class PlayArea : Component
     {
         if (_failRun) return;
         _failRun = true;
-        Audio.PlayOneShot(Sound_LevelFail2);
+        Audio.PlayJingle(Sound_LevelFail2);
         PopUpLevelFail?.Parent?.SetActive(false);
         Framework.Of(Engine).RunAction(Actiontype.Lvl_Fail, Level, 0);
         Invoke(nameof(Enable_LF), 0.3f);

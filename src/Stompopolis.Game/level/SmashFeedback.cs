@@ -64,7 +64,7 @@ internal static class SmashFeedback
     public static void Smashed(GameObject o, string tag, int points, bool floated)
     {
         if (!Sounds.TryGetValue(tag, out var s)) return;
-        if (!s.RowPlays) o.Engine.Audio.PlayOneShot(s.Sound);
+        if (!s.RowPlays) o.Engine.Audio.PlayAt(s.Sound, o.Transform.Position);
         CameraShake.Hit(points);
         if (!floated && points > 0) Text_Up.myScript?.TextUpClone2(points, o.Transform.Position);
         if (!Living.Contains(tag)) ShowBroken(o);

@@ -6,7 +6,7 @@ namespace Stompopolis.Game.Options;
 
 /// <summary>
 /// Reads and writes "options.json". Every value is optional and read on its own: a damaged or out-of-range value
-/// keeps its default with a log line, and the rest of the file still applies. Bindings are stored by action name,
+/// keeps its default with a log line, and the rest of the file still applies; a key given twice keeps its last value. Bindings are stored by action name,
 /// so unknown actions (a later version's) are skipped and missing ones keep their defaults.
 /// </summary>
 public static class OptionsFile
@@ -18,14 +18,15 @@ public static class OptionsFile
         JsonObject? root;
         try
         {
-            if (new FileInfo(path).Length > 256 * 1024)
+            var node = LenientJson.Parse(BoundedFile.ReadAllText(path, 256 * 1024), path, log, out var problem);
+            if (problem != null)
             {
-                log.Warning($"{path} is larger than 256 KB; default options used");
+                log.Warning($"{path} cannot be read ({problem}); default options used");
                 return;
             }
-            root = JsonNode.Parse(File.ReadAllText(path), documentOptions: new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip }) as JsonObject;
+            root = node as JsonObject;
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Warning($"{path} cannot be read ({e.Message}); default options used");
             return;

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using Stompopolis.Engine;
 
 namespace Stompopolis.Game.Platform;
@@ -75,20 +76,29 @@ public sealed class AdSettings
     /// <summary>Reads the "Ads" section of the settings file at <paramref name="path"/>; a missing file or section gives the defaults.</summary>
     public static AdSettings Load(string path, Log log)
     {
-        var s = new AdSettings();
-        if (!File.Exists(path)) return s;
+        if (!File.Exists(path)) return new AdSettings();
         try
         {
-            var info = new FileInfo(path);
-            if (info.Length > 1 << 20) { log.Error($"settings file {path} is too large; advertisement defaults kept"); return s; }
-            using var doc = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
-            if (doc.RootElement.ValueKind == JsonValueKind.Object && doc.RootElement.TryGetProperty("Ads", out var ads))
-                s.Apply(ads, log);
+            var root = LenientJson.Parse(BoundedFile.ReadAllText(path, 1 << 20), path, log, out var problem);
+            if (problem != null) log.Error($"settings file {path} unreadable ({problem}); advertisement defaults kept");
+            return FromDocument(root as JsonObject, log);
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Error($"settings file {path} unreadable ({e.Message}); advertisement defaults kept");
+            return new AdSettings();
         }
+    }
+
+    /// <summary>
+    /// The "Ads" section of a settings file already read by <see cref="LenientJson"/> (its duplicates and bad texts
+    /// already reported); null gives the defaults.
+    /// </summary>
+    public static AdSettings FromDocument(JsonObject? root, Log log)
+    {
+        var s = new AdSettings();
+        if (root?["Ads"] is { } ads) s.Apply(JsonSerializer.SerializeToElement(ads), log);
+        else if (root != null && root.ContainsKey("Ads")) log.Error("settings \"Ads\" is not an object; defaults kept");
         return s;
     }
 

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
 using Stompopolis.Engine;
 using Stompopolis.Engine.Web;
@@ -88,28 +89,80 @@ public sealed partial class GameSettings
     }
 
     /// <summary>Reads "settings.json" from <paramref name="dataDir"/>; an absent or unreadable file gives the defaults.</summary>
-    public static GameSettings Load(string dataDir, Log? log = null)
+    public static GameSettings Load(string dataDir, Log? log = null) => Load(dataDir, log ?? new Log { ToConsole = false }, out _);
+
+    /// <summary>
+    /// Reads "settings.json" from <paramref name="dataDir"/> value by value: a value that cannot be used keeps its
+    /// default with a warning and the rest still applies; a key given twice (in any letter case) keeps its last value,
+    /// with a warning. <paramref name="document"/> is the file's tree for the other readers of the same file (null
+    /// when there is none), so each warning is said once.
+    /// </summary>
+    public static GameSettings Load(string dataDir, Log log, out JsonObject? document)
     {
+        ArgumentNullException.ThrowIfNull(log);
+        document = null;
         var path = Path.Combine(dataDir, FileName);
         if (!File.Exists(path)) return new GameSettings();
+        JsonNode? root;
         try
         {
-            var info = new FileInfo(path);
-            if (info.Length > 1024 * 1024)
+            root = LenientJson.Parse(BoundedFile.ReadAllText(path, 1024 * 1024), path, log, out var problem);
+            if (problem != null)
             {
-                log?.Warning($"{path} is larger than 1 MB; built-in settings used");
+                log.Warning($"{path} cannot be read ({problem}); built-in settings used");
                 return new GameSettings();
             }
-            var s = JsonSerializer.Deserialize<GameSettings>(File.ReadAllText(path), JsonOptions) ?? new GameSettings();
-            s.PublisherBaseUrls = new Dictionary<string, string>(s.PublisherBaseUrls ?? new(), StringComparer.OrdinalIgnoreCase);
-            return s;
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log?.Warning($"{path} cannot be read ({e.Message}); built-in settings used");
+            log.Warning($"{path} cannot be read ({e.Message}); built-in settings used");
             return new GameSettings();
         }
+        if (root is not JsonObject o)
+        {
+            log.Warning($"{path} holds no object; built-in settings used");
+            return new GameSettings();
+        }
+        document = o;
+        var s = new GameSettings();
+        var given = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var (name, node) in o)
+        {
+            if (!Settable.TryGetValue(name, out var property)) continue;
+            if (!given.Add(property.Name)) log.Warning($"{path}: \"{property.Name}\" is given more than once; the last value is used");
+            try
+            {
+                var value = node.Deserialize(property.PropertyType, JsonOptions);
+                if (value == null && (property.PropertyType.IsValueType || property.GetValue(s) != null)) throw new JsonException("null");
+                if (property.Name == nameof(PublisherBaseUrls)) value = Urls(value as Dictionary<string, string>, path, log);
+                property.SetValue(s, value);
+            }
+            catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or FormatException or ArgumentException)
+            {
+                log.Warning($"{path}: \"{property.Name}\" cannot be used; its default kept");
+            }
+        }
+        return s;
     }
+
+    // Publisher names are matched in any letter case: two names that differ only so keep the last address.
+    private static Dictionary<string, string> Urls(Dictionary<string, string>? read, string path, Log log)
+    {
+        var urls = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+        foreach (var (k, v) in read ?? new())
+        {
+            if (v == null) continue;
+            if (urls.ContainsKey(k)) log.Warning($"{path}: publisher \"{k}\" is given more than once; the last address is used");
+            urls[k] = v;
+        }
+        return urls;
+    }
+
+    // The values the file may set, by name in any letter case.
+    private static readonly Dictionary<string, System.Reflection.PropertyInfo> Settable = typeof(GameSettings)
+        .GetProperties(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance)
+        .Where(p => p.SetMethod is { IsPublic: true } && p.GetIndexParameters().Length == 0)
+        .ToDictionary(p => p.Name, StringComparer.OrdinalIgnoreCase);
 
     private static readonly JsonSerializerOptions JsonOptions = new()
     {

@@ -31,6 +31,12 @@ internal sealed class TestAdScreens : IDisposable
 
     private readonly GameEngine _engine;
     private readonly Dictionary<SimulatedAd, GameObject> _open = new();
+    private readonly HashSet<SimulatedAd> _fullScreen = new();
+
+    /// <summary>Full-screen advertisements on screen now (the music holds while one is).</summary>
+    public static int FullScreenOpen { get; private set; }
+
+    internal static void ResetStatics() => FullScreenOpen = 0;
 
     public TestAdScreens(GameEngine engine) => _engine = engine;
 
@@ -96,6 +102,7 @@ internal sealed class TestAdScreens : IDisposable
 
     public void Close(SimulatedAd ad)
     {
+        if (_fullScreen.Remove(ad)) FullScreenOpen = Math.Max(0, FullScreenOpen - 1);
         if (!_open.Remove(ad, out var canvas) || canvas.IsDestroyed) return;
         // Off the screen at once; the object itself goes at the end of the frame.
         canvas.SetActive(false);
@@ -114,6 +121,7 @@ internal sealed class TestAdScreens : IDisposable
         UiFactory.Panel(card.GameObject, "TestAdStripe", new Vector2(760, 22), new Vector2(0, 139), Stripe, 10f, false);
         UiFactory.Label(canvas, "TestAdUnit", "unit " + ad.UnitId, new Vector2(1100, 30), new Vector2(0, -205), 20f, color: new Color(0.7f, 0.72f, 0.8f));
         _open[ad] = canvas;
+        if (_fullScreen.Add(ad)) FullScreenOpen++;
         return canvas;
     }
 
@@ -139,6 +147,8 @@ internal sealed class TestAdScreens : IDisposable
         foreach (var c in _open.Values)
             if (!c.IsDestroyed) _engine.Destroy(c);
         _open.Clear();
+        FullScreenOpen = Math.Max(0, FullScreenOpen - _fullScreen.Count);
+        _fullScreen.Clear();
     }
 }
 

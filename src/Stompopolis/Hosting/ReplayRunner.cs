@@ -18,7 +18,7 @@ internal static class ReplayRunner
         try
         {
             Directory.CreateDirectory(ReplayStore.Folder(engine));
-            File.Copy(best, ReplayStore.BestPath(engine, file.Level, file.Relaxed), overwrite: true);
+            File.WriteAllBytes(ReplayStore.BestPath(engine, file.Level, file.Relaxed), Engine.BoundedFile.ReadAllBytes(best, ReplayLimits.MaxFileBytes));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -29,15 +29,22 @@ internal static class ReplayRunner
     public static int Run(RunOptions run)
     {
         ReplayFile file;
-        try { file = ReplayCodec.Load(run.Replay!); }
+        try { file = ReplayPlayer.Load(run.Replay!); }
         catch (ReplayFormatException e)
         {
             Console.Error.WriteLine($"stompopolis: cannot play '{run.Replay}': {e.Message}");
             return BadReplayCode;
         }
-        var scratch = Path.Combine(Path.GetTempPath(), "stompopolis-replay-" + Guid.NewGuid().ToString("N"));
-        try
+        ReplayScratch folder;
+        try { folder = ReplayScratch.Create(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            Console.Error.WriteLine($"stompopolis: cannot play '{run.Replay}': no scratch folder can be made ({e.Message})");
+            return 3;
+        }
+        using (folder)
+        {
+            var scratch = folder.Path;
             var options = ReplayPlayer.OptionsFor(file, scratch, run.Game.Headless);
             options.Verbose = run.Game.Verbose;
             using var engine = StompopolisGame.Create(options);
@@ -54,10 +61,6 @@ internal static class ReplayRunner
             var same = player.Done && player.Result == file.Result;
             Console.WriteLine($"replay of level {file.Level}: {player.Result}" + (same ? " (as recorded)" : $" (recorded: {file.Result})"));
             return code;
-        }
-        finally
-        {
-            try { Directory.Delete(scratch, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
     }
 }

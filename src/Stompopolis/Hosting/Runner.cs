@@ -12,6 +12,8 @@ internal static class Runner
 
     public static int Run(RunOptions run)
     {
+        // Scratch folders of playbacks that were killed go first, whatever this run is.
+        ReplayScratch.RemoveLeftovers();
         // A playback runs in a scratch folder of its own: it needs no lock and leaves the data folder as it was.
         if (run.Replay != null) return ReplayRunner.Run(run);
         DataFolderLock? folderLock;

@@ -104,6 +104,69 @@ public class SchedulingTests
         Assert.False(h.IsRunning);
     }
 
+    [Fact]
+    public void RoutineWhoseBodyEnds_StopsAndSaysSo_AndIsPolledNoMore()
+    {
+        using var t = new TestEngine();
+        var r = t.Engine.CreateObject("a").AddComponent<Counter>();
+        var reached = 0;
+        var waiting = r.StartRoutine(After(0.2f, () => reached++));
+        var none = r.StartRoutine(Empty());
+        Assert.False(none.IsRunning);
+        Assert.Equal(1, t.Engine.Scheduler.RunningRoutines);
+        t.StepSeconds(0.5f);
+        Assert.Equal(1, reached);
+        Assert.False(waiting.IsRunning);
+        Assert.Equal(0, t.Engine.Scheduler.RunningRoutines);
+    }
+
+    [Fact]
+    public void RoutineOnAnInactiveObject_NeverStarts_AndIsLogged()
+    {
+        using var t = new TestEngine();
+        var o = t.Engine.CreateObject("sleeping");
+        var r = o.AddComponent<Counter>();
+        o.SetActive(false);
+        var ran = 0;
+        var h = r.StartRoutine(Counting(() => ran++));
+        o.SetActive(true);
+        t.StepSeconds(0.5f);
+        Assert.Equal(0, ran);
+        Assert.False(h.IsRunning);
+        Assert.Equal(0, t.Engine.Scheduler.RunningRoutines);
+        Assert.True(t.Engine.Log.Contains("inactive object 'sleeping'"));
+    }
+
+    [Fact]
+    public void ReusedScheduledCall_FiresAtItsOwnDueTime_NotAtTheOneOfItsEarlierUse()
+    {
+        using var t = new TestEngine();
+        var r = t.Engine.CreateObject("a").AddComponent<Counter>();
+        r.Invoke(nameof(Counter.A), 2f);
+        r.CancelInvoke(nameof(Counter.A));
+        t.Step();
+        // The cancelled call's slot is taken again, for a later time.
+        r.Invoke(nameof(Counter.B), 4f);
+        t.StepSeconds(3f);
+        Assert.Equal((0, 0), (r.As, r.Bs));
+        t.StepSeconds(1.2f);
+        Assert.Equal((0, 1), (r.As, r.Bs));
+    }
+
+    private static IEnumerator<Wait> Empty()
+    {
+        yield break;
+    }
+
+    private static IEnumerator<Wait> Counting(Action a)
+    {
+        while (true)
+        {
+            a();
+            yield return Wait.Frame;
+        }
+    }
+
     private static IEnumerator<Wait> After(float s, Action a)
     {
         yield return Wait.Seconds(s);

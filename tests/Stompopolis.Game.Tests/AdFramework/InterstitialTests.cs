@@ -22,9 +22,11 @@ public class InterstitialTests
         Assert.True(bed.C.AdmobInterstitialAd!.IsLoaded());
         bed.Config.LastAdShownTime = bed.Engine.Clock.Time - sinceLast;
 
+        var open = TestAdScreens.FullScreenOpen;
         bed.M.RunActions(Actiontype.Lvl_Win, level, 0);
 
         Assert.Equal(shows, bed.Engine.FindIncludingInactive("TestInterstitial") is { ActiveInHierarchy: true });
+        Assert.Equal(open + (shows ? 1 : 0), TestAdScreens.FullScreenOpen);
         Assert.Equal(shows ? 1 : 0, bed.Count("Admob_INT_Show"));
         Assert.Equal(!shows, bed.Logged("------- Wait for addelay or Ads Not Activated"));
     }
@@ -71,12 +73,15 @@ public class InterstitialTests
         bed.M.RequestAd();
         Assert.True(bed.C.IsInterstitialAdRequested);
         bed.Settle();
+        var open = TestAdScreens.FullScreenOpen;
         bed.M.ShowAd();
         Assert.False(bed.C.IsInterstitialAdRequested);
         var shown = bed.Net.Interstitials[0];
         Assert.Equal(SimulatedAdState.Showing, shown.State);
+        Assert.Equal(open + 1, TestAdScreens.FullScreenOpen);
 
         bed.CloseAd();
+        Assert.Equal(open, TestAdScreens.FullScreenOpen);
         Assert.Null(bed.C.AdmobInterstitialAd);
         Assert.Equal(SimulatedAdState.Destroyed, shown.State);
         Assert.Null(bed.Engine.Find("TestInterstitial"));

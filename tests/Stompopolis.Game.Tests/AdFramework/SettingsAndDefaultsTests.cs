@@ -44,10 +44,10 @@ public sealed class SettingsAndDefaultsTests
     }
 
     [Theory]
-    [InlineData("{ not json")]
-    [InlineData("{ \"m_publisher\": \"Nobody\" }")]
-    [InlineData("[1, 2]")]
-    public void UnreadableSettings_GiveTheDefaults_WithALogLine(string text)
+    [InlineData("{ not json", "built-in settings used")]
+    [InlineData("{ \"m_publisher\": \"Nobody\" }", "\"m_publisher\" cannot be used; its default kept")]
+    [InlineData("[1, 2]", "built-in settings used")]
+    public void UnreadableSettings_GiveTheDefaults_WithALogLine(string text, string said)
     {
         var dir = Directory.CreateTempSubdirectory("settings").FullName;
         try
@@ -57,7 +57,7 @@ public sealed class SettingsAndDefaultsTests
             log.StartCapture();
             var s = GameSettings.Load(dir, log);
             Assert.Equal(e_publisher.Quillfern, s.m_publisher);
-            Assert.True(log.Contains("built-in settings used"));
+            Assert.True(log.Contains(said));
         }
         finally { Directory.Delete(dir, true); }
     }

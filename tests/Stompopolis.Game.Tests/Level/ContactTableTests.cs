@@ -36,7 +36,8 @@ public sealed class ContactTableTests
         return h;
     }
 
-    // Row by row: points, counter raised, floating numbers (and their text), push strength, tag afterwards.
+    // Row by row: points, counter raised, floating numbers (and their text), push strength, tag afterwards, and whether
+    // the pushed object keeps its height (boats and school things slide, everything else falls as it flies).
     [Theory]
     [InlineData("Hydrant", 5, "Count_Hydrant", 1, "+5", 100, "SecondHit")]
     [InlineData("ElectroPole", 10, "Count_Electricpole", 1, "+10", 150, "SecondHit")]
@@ -59,8 +60,8 @@ public sealed class ContactTableTests
     [InlineData("Fench_Iron", 5, "", 1, "+5", 60, "SecondHit")]
     [InlineData("House", 0, "", 0, "", 50, "SecondHit")]
     [InlineData("Vehicle", 30, "Count_Vehicles", 1, "+30", 60, "SecondHit")]
-    [InlineData("boat", 30, "Count_Boats", 1, "+30", 60, "SecondHit")]
-    [InlineData("schoolAsset", 30, "Count_schoolStuff", 1, "+30", 60, "SecondHit")]
+    [InlineData("boat", 30, "Count_Boats", 1, "+30", 60, "SecondHit", true)]
+    [InlineData("schoolAsset", 30, "Count_schoolStuff", 1, "+30", 60, "SecondHit", true)]
     [InlineData("busstation", 60, "Count_Busstation", 1, "+60", 100, "SecondHit")]
     [InlineData("OilTanker", 60, "Count_OilTankers", 1, "+60", 100, "SecondHit")]
     [InlineData("Fan", 50, "Count_fan", 1, "+50", 60, "SecondHit")]
@@ -74,7 +75,7 @@ public sealed class ContactTableTests
     [InlineData("Bear", 150, "Count_Bear", 1, "+150", 50, "SecondHit")]
     [InlineData("Cow", 100, "Count_Cow", 1, "+100", 50, "SecondHit")]
     [InlineData("Untagged", 0, "", 0, "", -1, "Untagged")]
-    public void EachTag_EarnsItsRow(string tag, int points, string counter, int floats, string floatText, int push, string tagAfter)
+    public void EachTag_EarnsItsRow(string tag, int points, string counter, int floats, string floatText, int push, string tagAfter, bool flat = false)
     {
         using var h = Level(6);
         var o = Spawn(h, tag);
@@ -92,7 +93,107 @@ public sealed class ContactTableTests
         if (push > 0 && tag == "People") Assert.NotNull(body);
         else if (push > 0) Assert.Equal(push * Clock.FixedStep, body!.Velocity.X, 2);
         else Assert.Null(body);
+        if (push > 0 && tag != "People")
+        {
+            var y = o.Transform.Position.Y;
+            h.Step(10);
+            if (flat) Assert.Equal(y, o.Transform.Position.Y);
+            else Assert.True(o.Transform.Position.Y < y, tag + " should fall while it flies");
+        }
         if (push >= 0) Assert.Equal(tag is "GarbageCan" or "Bench" ? points - (tag == "Bench" ? 4 : 3) : points, h.Prefs.GetInt("LevelScoreF"));
+    }
+
+    // Each counted tag, played in a level that asks for its kind (or, for kinds no level asks for, with a target and a
+    // row given to the level): every hit up to the target raises the HUD's "Target n / m" and rewrites the kind's row,
+    // which reads "Task Completed" at the target. A person is counted after its push, so the HUD shows it at the next
+    // contact.
+    [Theory]
+    [InlineData("Stag", 1, 3, "", "")]
+    [InlineData("Zebra", 4, 2, "", "")]
+    [InlineData("Sheep", 8, 5, "", "")]
+    [InlineData("DinoChild2", 4, 1, "", "")]
+    [InlineData("DinoChild1", 4, 2, "Count_Apatosaurus", "TickObj_Apatosaurus")]
+    [InlineData("Bear", 14, 5, "", "")]
+    [InlineData("Cow", 18, 5, "", "")]
+    [InlineData("Fan", 10, 10, "", "")]
+    [InlineData("Electric_Boxes", 5, 3, "", "")]
+    [InlineData("OilTanker", 2, 3, "", "")]
+    [InlineData("Vehicle", 10, 10, "", "")]
+    [InlineData("MailBox", 3, 2, "", "")]
+    [InlineData("boat", 3, 2, "", "")]
+    [InlineData("People", 5, 5, "", "")]
+    [InlineData("Tree_Palm", 3, 3, "", "")]
+    [InlineData("Tree_Big", 3, 3, "", "")]
+    [InlineData("Tree_Tall", 3, 3, "", "")]
+    [InlineData("busstation", 6, 5, "", "")]
+    [InlineData("StreetLight", 19, 40, "", "")]
+    [InlineData("schoolAsset", 9, 5, "", "")]
+    [InlineData("ElectroPole", 6, 2, "Count_Electricpole", "TickObj_Electricpole")]
+    [InlineData("Home_Container", 6, 2, "Count_HouseTrailer", "TickObj_HouseTrailer")]
+    [InlineData("Dumpster", 6, 2, "Count_Dumpster", "TickObj_Dumpster")]
+    public void EachCountedTag_AdvancesTheHudCounter_AndItsRowToTaskCompleted(string tag, int level, int target, string targetField, string rowField)
+    {
+        using var h = Level(level);
+        h.Seconds(1.1f);
+        var task = CityTaskScript.myScript!;
+        if (targetField.Length > 0)
+        {
+            var given = h.Engine.CreateObject("GivenRow");
+            h.Engine.CreateObject("Label", given).AddComponent<Text>().Value = "Smash 2";
+            typeof(CityTaskScript).GetField(targetField)!.SetValue(task, target);
+            typeof(CityTaskScript).GetField(rowField)!.SetValue(task, given);
+        }
+        var row = (GameObject)typeof(CityTaskScript).GetField(rowField.Length > 0 ? rowField : RowOf(tag))!.GetValue(task)!;
+        var label = row.GetChild(0).GetComponent<Text>()!;
+        var hud = "Target   {0} / " + MissionTable.For(level)!.HudTargets;
+        var lag = tag == "People" ? 1 : 0;
+        for (var k = 1; k <= target; k++)
+        {
+            DinoCollider.myScript!.CollionChecker(Spawn(h, tag));
+            Assert.Equal(k, task.TargetCountDone);
+            Assert.Equal(string.Format(hud, k - lag), h.Text("Text_TargetCount"));
+            if (k < target) Assert.EndsWith(": " + k + "/" + target, label.Value);
+        }
+        Assert.Equal("Task Completed", label.Value);
+        Assert.Equal(DinoCollider.Done, label.Color);
+        // Hits past the target move neither the counter nor the row.
+        if (DinoCollider.LevelHasOutcome) return;
+        DinoCollider.myScript!.CollionChecker(Spawn(h, tag));
+        Assert.Equal(target, task.TargetCountDone);
+        Assert.Equal(string.Format(hud, target), h.Text("Text_TargetCount"));
+        Assert.Equal("Task Completed", label.Value);
+    }
+
+    private static string RowOf(string tag) => tag switch
+    {
+        "DinoChild2" => "TickObj_Prasaaurolophs",
+        "Fan" => "TickObj_fan",
+        "Electric_Boxes" => "TickObj_ElectrcBox",
+        "OilTanker" => "TickObj_OilTankers",
+        "Vehicle" => "TickObj_Vehicles",
+        "MailBox" or "boat" => "TickObj_Boat",
+        "Tree_Palm" or "Tree_Big" or "Tree_Tall" => "TickObj_Tree",
+        "busstation" => "TickObj_Busstation",
+        "StreetLight" => "TickObj_StreetLight",
+        "schoolAsset" => "TickObj_schoolStuff",
+        _ => "TickObj_" + tag,
+    };
+
+    // Hydrants have no row: they count toward the HUD only in a level that asks for them, and only up to the target.
+    [Theory]
+    [InlineData(0, 3, 0)]
+    [InlineData(2, 3, 2)]
+    [InlineData(3, 3, 3)]
+    public void Hydrants_AdvanceTheHudCounter_OnlyUpToTheirTarget(int target, int hits, int counted)
+    {
+        using var h = Level(6);
+        h.Seconds(1.1f);
+        var task = CityTaskScript.myScript!;
+        task.Count_Hydrant = target;
+        for (var i = 0; i < hits; i++) DinoCollider.myScript!.CollionChecker(Spawn(h, "Hydrant"));
+        Assert.Equal(counted, task.TargetCountDone);
+        Assert.Equal("Target   " + counted + " / 6", h.Text("Text_TargetCount"));
+        Assert.Equal(hits, DinoCollider.myScript!.Count_Hydrant);
     }
 
     [Fact]

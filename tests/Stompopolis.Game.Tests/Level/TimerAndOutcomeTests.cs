@@ -2,6 +2,7 @@ using System.Numerics;
 using Stompopolis.Engine;
 using Stompopolis.Game.Level;
 using Stompopolis.Game.Tests.Harness;
+using Stompopolis.Testing;
 
 namespace Stompopolis.Game.Tests.Level;
 
@@ -22,6 +23,31 @@ public sealed class TimerAndOutcomeTests
         h.Step();
         Assert.Equal(label, h.Text("TimerTxt"));
     }
+
+    // The countdown ticks once on each of its last ten seconds, from 10 down to 1, and never before, nor once it
+    // stopped (the counter full).
+    [Theory]
+    [InlineData(14.5f, false, new[] { 10, 9, 8, 7, 6, 5, 4, 3, 2, 1 })]
+    [InlineData(8.5f, true, new int[0])]
+    public void Countdown_TicksOnceOnEachOfItsLastTenSeconds(float remaining, bool stopped, int[] ticked)
+    {
+        using var h = new GameHarness().OpenLevel(1).Play();
+        DinoController.myScript!.Enabled = false;
+        var timer = GameTimerHandler.myScript!;
+        timer.mf_LevelCompleteTimer = remaining;
+        timer.tempLevelComplete = stopped;
+        var heard = new List<int>();
+        for (var frame = 0; frame < StepBed.FramesFor(16f); frame++)
+        {
+            var before = Ticks(h);
+            h.Step();
+            for (var i = before; i < Ticks(h); i++) heard.Add((int)MathF.Ceiling(timer.mf_LevelCompleteTimer));
+        }
+        Assert.Equal(ticked, heard);
+        if (!stopped) Assert.True(timer.Is_LevelFail);
+    }
+
+    private static int Ticks(GameHarness h) => h.Engine.Audio.Pending.Count(p => p.Clip == "tick");
 
     [Fact]
     public void BeforeTheBriefingIsLeft_NothingCountsDown_AndTheBoardHasShownOnce()

@@ -87,6 +87,23 @@ public class CoinPopUpTests
     }
 
     [Fact]
+    public void SingleClaimWhileTheVideoPlays_PaysOnce_AndTheLateVideoResultPaysNothing()
+    {
+        using var t = new PopupBed();
+        var p = CoinsAddedPopUp.instance!;
+        p.Open(150, RewardDescType.Gift);
+        t.Run(3.2f);
+        t.Press(p.GameObject, "Claim2XBtn");
+        t.Press(p.GameObject, "ClaimBtn");
+        Assert.Equal(150, t.Coins);
+        t.Video(true);
+        t.Run(1f);
+        Assert.Equal(150, t.Coins);
+        Assert.Equal("150", t.Counter.Value);
+        Assert.False(p.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void TwoSocialRewardsWithinTwoSeconds_BothArrive_EachTwoSecondsAfterItsPress()
     {
         using var t = new PopupBed();

@@ -2,6 +2,7 @@ using Microsoft.Data.Sqlite;
 using Stompopolis.Game.Content;
 using Stompopolis.Game.Rewards;
 using Stompopolis.Game.Tests.Harness;
+using Stompopolis.Testing;
 
 namespace Stompopolis.Game.Tests.Rewards;
 
@@ -48,6 +49,34 @@ public class TimeAwayTests
             DateController.LocalNow = () => DateTime.Now;
             SqliteConnection.ClearAllPools();
             try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+
+    [Fact]
+    public void WhileTheGameRuns_WhenItLastRanIsStampedEveryThirtySeconds()
+    {
+        var start = new DateTime(2024, 7, 1, 9, 0, 0, DateTimeKind.Local);
+        using var h = new GameHarness();
+        try
+        {
+            DateController.LocalNow = () => start.AddSeconds(h.Engine.Clock.RealTimeAsDouble);
+            h.Start();
+            h.Until(() => h.Scene == GameScenes.Menu, 1800, "the menu");
+            var stamp = h.Prefs.GetString(DateController.OfflineEarningsKey);
+            var stamped = new List<double>();
+            for (var frame = 0; frame < StepBed.FramesFor(75f); frame++)
+            {
+                h.Step();
+                var now = h.Prefs.GetString(DateController.OfflineEarningsKey);
+                if (now != stamp) stamped.Add(h.Engine.Clock.RealTimeAsDouble);
+                stamp = now;
+            }
+            Assert.InRange(stamped.Count, 2, 3);
+            for (var i = 1; i < stamped.Count; i++) Assert.InRange(stamped[i] - stamped[i - 1], 29.9, 30.1);
+        }
+        finally
+        {
+            DateController.LocalNow = () => DateTime.Now;
         }
     }
 }

@@ -98,6 +98,33 @@ public class StoreFaultTests
         }
     }
 
+    [Fact]
+    public void FullDisk_InjectedWriteFailure_ThroughClose_TheReserveKeepsTheCoins_AndTheNextStartStoresThem()
+    {
+        var saved = Directory.CreateTempSubdirectory("stompopolis-reserve-").FullName;
+        try
+        {
+            using (var h = new GameHarness().OpenMenu())
+            {
+                Store(h).InjectedWriteFailure = () => true;
+                MenuScript.UpdateCoinsText(81_300);
+                h.Engine.Prefs.Dispose();
+                Assert.Equal(1, Lines(h, "values are kept in the reserve"));
+                Assert.NotEqual(81_300L, ReadFile(h.DataDirectory, "coins"));
+                foreach (var f in Directory.GetFiles(h.DataDirectory, "prefs.db*")) File.Copy(f, Path.Combine(saved, Path.GetFileName(f)));
+            }
+            using var again = new GameHarness(prepare: dir =>
+            {
+                foreach (var f in Directory.GetFiles(saved)) File.Copy(f, Path.Combine(dir, Path.GetFileName(f)));
+            });
+            again.OpenMenu();
+            Assert.Equal(1, Lines(again, "kept in the reserve when the disk was full at the last closing are stored now"));
+            Assert.True(again.Logged("coins=81300"));
+            Assert.Equal(81_300L, ReadFile(again.DataDirectory, "coins"));
+        }
+        finally { Directory.Delete(saved, true); }
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -168,6 +195,9 @@ public class StoreFaultTests
         { "coins", 1L << 31, int.MaxValue, int.MaxValue },
         { "coins", 1L << 40, int.MaxValue, int.MaxValue },
         { "coins", 1e300, int.MaxValue, int.MaxValue },
+        { "coins", -(1L << 31) - 1, int.MinValue, int.MinValue },
+        { "coins", -(1L << 40), int.MinValue, int.MinValue },
+        { "coins", -1e300, int.MinValue, int.MinValue },
         { "UnLckLevels1E", 1L << 32, 21, int.MaxValue },
         { "UnLckLevels1E", 0L, 1, 0 },
         { "UnLckLevels1E", -7L, 1, -7 },
@@ -212,6 +242,26 @@ public class StoreFaultTests
         NoStoreException(h);
     }
 
+    // The ranged reads: a value at either end of its range is no damage and says nothing; a damaged one reads by its
+    // rule however often it is read, and says so in one line.
+    [Theory]
+    [InlineData("UnLckLevels1E", 1, 1, 0)]
+    [InlineData("UnLckLevels1E", 21, 21, 0)]
+    [InlineData("UnLckLevels1E", 0, 1, 1)]
+    [InlineData("UnLckLevels1E", 22, 21, 1)]
+    [InlineData("SelectedDinoG", 0, 0, 0)]
+    [InlineData("SelectedDinoG", 19, 19, 0)]
+    [InlineData("SelectedDinoG", -1, 0, 1)]
+    [InlineData("SelectedDinoG", 20, 0, 1)]
+    public void RangedRead_TheEndsAreNoDamage_ADamagedValueIsReportedOncePerKey(string key, int stored, int read, int lines)
+    {
+        using var h = new GameHarness();
+        h.Prefs.SetInt(key, stored);
+        for (var i = 0; i < 5; i++)
+            Assert.Equal(read, key == "SelectedDinoG" ? Progress.SelectedDinoClamped(h.Prefs) : Progress.UnlockedLevel(h.Prefs));
+        Assert.Equal(lines, Lines(h, $"saved \"{key}\""));
+    }
+
     [Fact]
     public void TooLargeCoins_TheMenuShownHookRunsToItsEnd()
     {
@@ -253,7 +303,7 @@ public class StoreFaultTests
     }
 
     [Fact]
-    public void ScrambledStore_ComesBackFromTheLastGoodCopyTakenAtTheCompletedLevel()
+    public void ScrambledStore_ComesBackFromTheLastGoodCopyTakenAtTheLastCompletedLevel()
     {
         var saved = Path.Combine(Path.GetTempPath(), "stompopolis-lastgood-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(saved);
@@ -262,6 +312,14 @@ public class StoreFaultTests
             using (var h = new GameHarness().OpenLevel(1, unlocked: 1).Play())
             {
                 for (var i = 0; i < 3; i++) DinoCollider.myScript!.CollionChecker(TimerAndOutcomeTests.Tagged(h, "Stag"));
+                h.Step();
+                h.Seconds(2.5f);
+                Assert.True(h.IsActive("LevelCompletePage"));
+                // The copy is taken again at every completed level, not only at the first.
+                h.OpenLevel(2, unlocked: 2).Play();
+                h.Seconds(1.1f);
+                foreach (var tag in new[] { "OilTanker", "OilTanker", "OilTanker", "busstation", "busstation" })
+                    DinoCollider.myScript!.CollionChecker(TimerAndOutcomeTests.Tagged(h, tag));
                 h.Step();
                 h.Seconds(2.5f);
                 Assert.True(h.IsActive("LevelCompletePage"));
@@ -281,11 +339,11 @@ public class StoreFaultTests
                 foreach (var f in Directory.GetFiles(saved)) File.Copy(f, Path.Combine(dir, Path.GetFileName(f)));
             });
             again.OpenMenu();
-            Assert.Equal(375, again.Prefs.GetInt("coins"));
-            Assert.Equal(2, again.Prefs.GetInt("UnLckLevels1E"));
+            Assert.Equal(375 + 750, again.Prefs.GetInt("coins"));
+            Assert.Equal(3, again.Prefs.GetInt("UnLckLevels1E"));
             Assert.Equal(1, Lines(again, "restored from the last-good copy"));
-            Assert.True(again.Logged("coins=375"));
-            Assert.True(again.Logged("UnLckLevels1E=2"));
+            Assert.True(again.Logged("coins=1125"));
+            Assert.True(again.Logged("UnLckLevels1E=3"));
             Assert.NotEmpty(Directory.GetFiles(again.DataDirectory, "prefs.db.corrupt-*"));
         }
         finally

@@ -19,6 +19,9 @@ public sealed class ReplayRecorder : IFrameTap
     private bool _seenLevel;
     private float _delta;
     private bool _newBest;
+    private int _maxFrames;
+    private double _maxSeconds;
+    private double _seconds;
 
     private ReplayRecorder(GameEngine engine)
     {
@@ -73,6 +76,16 @@ public sealed class ReplayRecorder : IFrameTap
         });
         _presses.Clear();
         _watch!.AfterFrame(_engine);
+        _seconds += Math.Min(_delta, Clock.MaxFrameTime);
+        if (_file.Frames.Count >= _maxFrames || _seconds >= _maxSeconds)
+        {
+            // Longer than any play of the level can be (hours on its pages): a file this long could not be read back.
+            _engine.Log.Warning($"the play of level {_file.Level} has run longer than a replay holds ({_maxSeconds:0} s or {_maxFrames} frames); it is not recorded");
+            _file = null;
+            _watch = null;
+            _newBest = false;
+            return;
+        }
         if (_engine.Scenes.ActiveName == SceneNames.GamePlay) _seenLevel = true;
     }
 
@@ -96,6 +109,10 @@ public sealed class ReplayRecorder : IFrameTap
         };
         foreach (var key in ReplayStore.SettingKeys)
             if (prefs.HasKey(key)) _file.Settings[key] = prefs.GetInt(key);
+        var countdown = Level.MissionTable.For(_file.Level)?.Time ?? ReplayLimits.UnknownCountdown;
+        _maxFrames = ReplayLimits.MaxFrames(countdown, _file.Relaxed);
+        _maxSeconds = ReplayLimits.LongestSeconds(countdown, _file.Relaxed);
+        _seconds = 0;
         _watch = new LevelWatch();
         var file = _file;
         _watch.Won += result => _newBest = PersonalBests.Offer(_engine, file.Level, file.Relaxed, result);
