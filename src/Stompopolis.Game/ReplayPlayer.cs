@@ -80,6 +80,7 @@ public sealed class ReplayPlayer : IFrameTap
         ArgumentNullException.ThrowIfNull(file);
         foreach (var (k, v) in file.Settings) engine.Prefs.SetInt(k, v);
         Options.PlayerOptions.Of(engine).RelaxedTimer = file.Relaxed;
+        Services.LocalGameServices.Of(engine).Counting = false;
         var p = new ReplayPlayer(engine, file);
         engine.FrameTap = p;
         return p;

@@ -40,6 +40,7 @@ public static class StompopolisGame
         // Everything the pages ask of the advertisement framework goes through this one port.
         engine.Services.Set<Ports.IFrameworkPort>(new AdFramework.AdFrameworkPort());
         GameScenes.RegisterAll(engine);
+        Content.Services.ServicesContent.Install(engine);
         return engine;
     }
 

@@ -33,6 +33,7 @@ public class AdBreakPopHandler : Component
         Instance = this;
         Scenes.KeepAcrossLoads(GameObject);
         if (CloseBtn?.GetComponent<Button>() is { } b) b.Clicked += _ => Close();
+        UI.PopUps.Mark(Panel);
         Close();
     }
 

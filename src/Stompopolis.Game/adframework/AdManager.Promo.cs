@@ -85,14 +85,21 @@ public sealed partial class AdManager
         App.OpenUrl(url);
     }
 
-    // No game-services service in this game: the entry points exist and do nothing.
-    public void ShowLeaderBoards() { }
+    // The game services are the game's own local ones (trophies, leaders, the record of play), reached through the port.
+    public void ShowLeaderBoards() => GameServices()?.ShowLeaderBoards();
 
-    public void ShowAchievements() { }
+    public void ShowAchievements() => GameServices()?.ShowAchievements();
 
-    public void SubmitScore(long score) => _ = score;
+    public void SubmitScore(long score) => GameServices()?.SubmitScore(score);
 
-    public void UnlockAchievements(int LvlNo) => _ = LvlNo;
+    public void UnlockAchievements(int LvlNo) => GameServices()?.UnlockAchievements(LvlNo);
+
+    private IGameServices? GameServices()
+    {
+        if (Engine.Services.TryGet<IGameServices>(out var s)) return s;
+        Log.Debug("no game services in this run");
+        return null;
+    }
 
     private void SocialPage(string url, string key, int rewardCoins)
     {

@@ -28,6 +28,7 @@ public class ExitPopUp : Component
     {
         instance = this;
         Scenes.KeepAcrossLoads(GameObject);
+        foreach (var d in new[] { PopUp_Ad_Landscape, PopUp_Ad_Portrait, PopUp_NoAd }) UI.PopUps.Mark(d);
         HideAll();
         IsTimeScalezeroAlready = false;
     }

@@ -32,6 +32,7 @@ public class MenuAdPage : Component
     {
         instance = this;
         Scenes.KeepAcrossLoads(GameObject);
+        UI.PopUps.Mark(Page);
         Page?.SetActive(false);
     }
 

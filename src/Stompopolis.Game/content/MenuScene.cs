@@ -37,6 +37,7 @@ public static class MenuScene
         menu.LevelSelection_Ui = MenuLevelPage.Build(canvas, menu);
         menu.Settings_Ui = MenuPages.Settings(canvas, menu);
         Options.OptionsPageContent.AddMenuButton(menu.Menu_Ui, Options.OptionsPageContent.Build(canvas));
+        Services.ServicesContent.BuildMenuPages(canvas, menu.Menu_Ui, Dinos.DinoShop.Names());
         var top = UiFactory.Canvas(engine, "ShutterCanvas", 50);
         MenuPages.Shutter(top, menu);
         Rewards.RewardPopups.Build(engine);

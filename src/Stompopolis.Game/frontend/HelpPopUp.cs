@@ -16,6 +16,7 @@ public sealed class HelpPopUp : Component
 
     protected override void OnFirstRun()
     {
+        UI.PopUps.Mark(MyHelpUi);
         var level = CityTaskScript.PlayedLevel(Prefs);
         if (!popUpshown && level == 1)
         {

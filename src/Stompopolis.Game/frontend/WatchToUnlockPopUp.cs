@@ -37,6 +37,7 @@ public sealed class WatchToUnlockPopUp : Component
         // The framework opens the offer through its port, the newest pop-up's while it exists.
         Framework.Of(Engine).SetOpener(FrameworkPage.WatchToUnlockPopUp, Open);
         IsShowUnlockedPop = false;
+        UI.PopUps.Mark(PopUp);
         PopUp?.SetActive(false);
     }
 

@@ -30,10 +30,21 @@ public sealed class PlayArea : Component
 
     protected override void OnCreated() => mYScript = this;
 
+    // The time's-up pop-up, the pause page and the end pages hold back small notices while they show.
+    private void MarkPopUps()
+    {
+        UI.PopUps.Mark(PopUpLevelFail?.Parent);
+        UI.PopUps.Mark(PausePage);
+        // The level's end pages too: a trophy of the win is told once the player has moved on.
+        UI.PopUps.Mark(LevelCompletePage);
+        UI.PopUps.Mark(LevelFailPage);
+    }
+
     private int Level => Progress.CurrentLevelClamped(Prefs);
 
     protected override void OnFirstRun()
     {
+        MarkPopUps();
         Framework.Of(Engine).LevelStart(Level);
         Framework.Of(Engine).RunPage(PageType.InGame, 1, 0);
     }

@@ -63,4 +63,40 @@ public static class MyGameprefs
 
     /// <summary>Whether the best run's ghost walks along (1, the default) or not (0).</summary>
     public static readonly string GhostShown = "GhostShown";
+
+    // The trophies, the leaders' table and the record of play. None of them is read by the level or the shop.
+
+    /// <summary>A trophy won: this text and the trophy's id, e.g. "Trophy_win5"; the value is the date it was won ("2026-12-25").</summary>
+    public static readonly string TrophyPrefix = "Trophy_";
+
+    /// <summary>Objects smashed over every play, by kind: this text and the kind's name, e.g. "Smashed_Hydrant".</summary>
+    public static readonly string SmashedPrefix = "Smashed_";
+
+    /// <summary>The levels ever won, one bit per level (bit 0 is level 1).</summary>
+    public static readonly string WonLevels = "WonLevels";
+
+    /// <summary>Levels won and failed over every play.</summary>
+    public static readonly string LevelWins = "LevelWins";
+    public static readonly string LevelFails = "LevelFails";
+
+    /// <summary>Whole seconds of level play over every play.</summary>
+    public static readonly string SecondsPlayed = "SecondsPlayed";
+
+    /// <summary>Levels played with a dinosaur: this text and the dinosaur's index, e.g. "DinoPlays_3".</summary>
+    public static readonly string DinoPlaysPrefix = "DinoPlays_";
+
+    /// <summary>The dinosaurs that have won a level, one bit per index.</summary>
+    public static readonly string WinDinos = "WinDinos";
+
+    /// <summary>The levels whose best run was beaten with its ghost walking along, one bit per level.</summary>
+    public static readonly string GhostBeaten = "GhostBeaten";
+
+    /// <summary>The levels whose last play was lost, one bit per level.</summary>
+    public static readonly string FailedLast = "FailedLast";
+
+    /// <summary>The last ten runs, newest first (see the leaders' table for the form).</summary>
+    public static readonly string LastRuns = "LastRuns";
+
+    /// <summary>Who made a level's best and when: this text, the level number and "R" for relaxed-timer runs.</summary>
+    public static readonly string BestRunInfoPrefix = "BestRunInfo";
 }

@@ -13,6 +13,7 @@ public static class PageKeys
     [
         "Back_btn", "OptionsBack", "Closemission", "closeBtnPause", "HelpcloseBtn", "CloseBtn", "NoThanksBtn",
         "MenuAdCloseBtn", "LocalPageCloseBtn", "AdBreakCloseBtn", "OtherGameCloseBtn", "TestAdCloseBtn", "CancelBtn", "NoBtn",
+        "TrophiesBack", "LeadersBack",
     ];
 
     /// <summary>

@@ -27,6 +27,7 @@ public static class PopupEntrance
     public static Tween SlideIn(GameObject panel, PopupSide from = PopupSide.Top, Vector3? home = null)
     {
         ArgumentNullException.ThrowIfNull(panel);
+        PopUps.Mark(panel);
         var at = home ?? Vector3.Zero;
         panel.Engine.Tweens.Stop(panel);
         panel.Transform.LocalPosition = at;

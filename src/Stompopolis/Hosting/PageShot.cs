@@ -30,6 +30,7 @@ internal sealed class PageShot
         "menu", "dinoshop", "levelselect", "settings", "briefing", "help", "controls", "play", "pause", "map", "complete", "fail", "timeup",
         "WelcomeGiftPage", "CoinsAddedPopUp", "DailyGiftPage", "OfflineEarningsPage", "GiftBoxPopUp", "RatePage", "SharePage",
         "MenuAdPanel", "LocalPagePanel", "PopUp_Ad_Landscape", "PopUp_Ad_Portrait", "PopUp_NoAd", "AdBreakPanel",
+        "trophies", "leaders", "leaders-runs", "leaders-record",
     ];
 
     /// <summary>Whether the level pages need a level to be started (<c>--level</c>).</summary>
@@ -89,6 +90,15 @@ internal sealed class PageShot
                     s.Add(() => shot.Active("LevelSelectionPage"));
                     break;
                 case "settings": s.Add(shot.Show("SettingsPage")); break;
+                case "trophies":
+                    s.Add(() => { Game.Services.LocalGameServices.Of(shot._engine).ShowAchievements(); return shot.Active("TrophiesPage"); });
+                    // The focus ring on a tile shows the details of one trophy.
+                    s.Add(() => { shot._engine.Ui.Focus(shot._engine.Find("Trophy_win5")); return true; });
+                    break;
+                case "leaders" or "leaders-runs" or "leaders-record":
+                    s.Add(() => { Game.Services.LocalGameServices.Of(shot._engine).ShowLeaderBoards(); return shot.Active("LeadersPage"); });
+                    if (page != "leaders") s.Add(shot.Press(page == "leaders-runs" ? "LeadTabRuns" : "LeadTabRecord"));
+                    break;
                 default:
                     if (!Pages.Contains(page)) return null;
                     s.Add(shot.Show(page));

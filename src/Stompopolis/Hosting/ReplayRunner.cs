@@ -64,6 +64,8 @@ internal static class ReplayRunner
             {
                 Screenshot = run.Screenshot,
                 Windowed = true,
+                Width = run.Window?.Item1 ?? 1280,
+                Height = run.Window?.Item2 ?? 720,
                 LastFrame = () => player.PlayedSeconds >= limit,
                 StepsPerFrame = player.StepsThisFrame,
             });

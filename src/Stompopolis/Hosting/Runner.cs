@@ -62,7 +62,11 @@ internal static class Runner
                 HeadlessRunner.Run(engine, run.Seconds);
                 code = 0;
             }
-            else code = DesktopHost.Run(engine, Desktop(run, engine));
+            else
+            {
+                engine.Services.Set<Game.Platform.IReplayViewer>(new WindowReplayViewer(engine, run.Game.DataDirectory));
+                code = DesktopHost.Run(engine, Desktop(run, engine));
+            }
             recorder.Flush();
             StompopolisGame.Stop(engine);
             return WriteReport(run, pilot, code);

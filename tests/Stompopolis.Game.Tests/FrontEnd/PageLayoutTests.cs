@@ -38,6 +38,8 @@ public sealed class PageLayoutTests
             case "MainPage": h.OpenMenu(); break;
             case "UpgradePage": h.OpenMenu().Tap("MenuPlay"); break;
             case "LevelSelectionPage": h.OpenMenu().Tap("MenuPlay").Tap("DinoPlay"); break;
+            case "TrophiesPage": h.OpenMenu(); Game.Services.LocalGameServices.Of(h.Engine).ShowAchievements(); break;
+            case "LeadersPage": h.OpenMenu(); Game.Services.LocalGameServices.Of(h.Engine).ShowLeaderBoards(); break;
             case "NewPrelevelTask": h.OpenLevel(3); break;
             case "HelpPage": h.OpenLevel(3); Show(h, page); break;
             case "ChangeControlsPanel": h.OpenLevel(3); Show(h, page); break;
@@ -72,6 +74,8 @@ public sealed class PageLayoutTests
     [InlineData("UpgradePage", "", "")]
     [InlineData("LevelSelectionPage", "", "")]
     [InlineData("SettingsPage", "Panel", "SocialBtns")]
+    [InlineData("TrophiesPage", "TrophiesPageCard", "")]
+    [InlineData("LeadersPage", "LeadersPageCard", "")]
     [InlineData("NewPrelevelTask", "BriefingCard", "")]
     [InlineData("HelpPage", "HelpCard", "")]
     [InlineData("ChangeControlsPanel", "ControlsCard", "")]

@@ -36,6 +36,13 @@ public sealed class KeyboardOnlyTests
                 h.Press("OptionsBtn");
                 h.Press("OptTab" + page.Split('/')[1]);
                 break;
+            case "TrophiesPage": Game.Services.LocalGameServices.Of(h.Engine).ShowAchievements(); break;
+            case "LeadersPage/Best":
+            case "LeadersPage/Runs":
+            case "LeadersPage/Record":
+                Game.Services.LocalGameServices.Of(h.Engine).ShowLeaderBoards();
+                h.Press("LeadTab" + page.Split('/')[1]);
+                break;
             case "NewPrelevelTask": h.OpenLevel(2).TryPress("HelpcloseBtn"); break;
             case "ChangeControlsPanel": h.OpenLevel(2, controlsChosen: false).Press("MissionContinue"); break;
             case "PausePage": h.OpenLevel(2).Play().Press("PauseBtn"); break;
@@ -84,6 +91,7 @@ public sealed class KeyboardOnlyTests
         {
             "MainPage", "SettingsPage", "UpgradePage", "LevelSelectionPage",
             "OptionsPage/Sound", "OptionsPage/Display", "OptionsPage/Controls", "OptionsPage/Accessibility",
+            "TrophiesPage", "LeadersPage/Best", "LeadersPage/Runs", "LeadersPage/Record",
             "NewPrelevelTask", "ChangeControlsPanel", "PausePage", "LegendMapObj", "LevelCompletePage", "TimeUpPopUp", "LevelFailPage",
             "WelcomeGift", "DailyGiftPage", "OfflineEarningsPage", "RatePage", "SharePage", "GiftBoxPopUp", "ExitPopUp",
         };

@@ -57,6 +57,8 @@ public sealed class KeysAndFocusTests
             ("LocalPagePanel", ["set_btn", "PrivacyPolicyBtn"], "SettingsPage", "PrivacyPolicyBtn"),
             ("UpgradePage", ["MenuPlay"], "MainPage", "MenuPlay"),
             ("LevelSelectionPage", ["MenuPlay", "DinoPlay"], "UpgradePage", "DinoPlay"),
+            ("TrophiesPage", ["AchievementBtn"], "MainPage", "AchievementBtn"),
+            ("LeadersPage", ["LeaderboardBtn"], "MainPage", "LeaderboardBtn"),
         };
         var data = new TheoryData<string, string[], string, string, bool>();
         foreach (var r in rows)
