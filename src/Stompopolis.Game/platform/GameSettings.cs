@@ -100,7 +100,7 @@ public sealed partial class GameSettings
                 log?.Warning($"{path} is larger than 1 MB; built-in settings used");
                 return new GameSettings();
             }
-            var s = JsonSerializer.Deserialize<GameSettings>(File.ReadAllText(path), JsonOptions) ?? new GameSettings();
+            var s = JsonSerializer.Deserialize(File.ReadAllText(path), GameSettingsJson.Default.GameSettings) ?? new GameSettings();
             s.PublisherBaseUrls = new Dictionary<string, string>(s.PublisherBaseUrls ?? new(), StringComparer.OrdinalIgnoreCase);
             return s;
         }
@@ -110,12 +110,10 @@ public sealed partial class GameSettings
             return new GameSettings();
         }
     }
-
-    private static readonly JsonSerializerOptions JsonOptions = new()
-    {
-        PropertyNameCaseInsensitive = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        Converters = { new JsonStringEnumConverter() },
-    };
 }
+
+/// <summary>How "settings.json" is read: names in any case, comments and trailing commas allowed, enums by name or number.</summary>
+[JsonSourceGenerationOptions(PropertyNameCaseInsensitive = true, ReadCommentHandling = JsonCommentHandling.Skip,
+    AllowTrailingCommas = true, UseStringEnumConverter = true)]
+[JsonSerializable(typeof(GameSettings))]
+internal sealed partial class GameSettingsJson : JsonSerializerContext;
