@@ -9,7 +9,8 @@ set -euo pipefail
 cd "$(dirname "$0")/.."
 root=$(pwd)
 version=$(dotnet msbuild src/Stompopolis/Stompopolis.csproj -nologo -getProperty:Version)
-tools/package.sh "$version"
+# --reuse checks the archives dist/ already holds (made by tools/package.sh of the same sources) without making them.
+[ "${1:-}" = "--reuse" ] || tools/package.sh "$version"
 dist=$root/dist
 scratch=$(mktemp -d)
 trap 'rm -rf "$scratch"' EXIT
@@ -20,7 +21,7 @@ echo "== linux-x64: unpacked into an empty folder, started with an empty environ
 mkdir "$scratch/unpacked" "$scratch/home"
 tar -C "$scratch/unpacked" -xzf "$dist/stompopolis-$version-linux-x64.tar.gz"
 game=$scratch/unpacked/stompopolis-$version-linux-x64
-for f in Stompopolis libraylib.so libe_sqlite3.so stompopolis.desktop stompopolis.png README.txt install.sh \
+for f in Stompopolis libraylib.so libe_sqlite3.so Publisher/allcomman.xml Publisher/PromotionXmls/Action.xml stompopolis.desktop stompopolis.png README.txt install.sh \
          licenses/dotnet-LICENSE.txt licenses/raylib-zlib.txt licenses/Jitter2-LICENSE.txt licenses/SQLite-LICENSE.txt; do
   [ -e "$game/$f" ] || fail "the linux archive lacks $f"
 done
@@ -59,7 +60,7 @@ icon=$(sed -n 's/^Icon=//p' "$entry")
 echo "== win-x64"
 win=$(unzip -Z1 "$dist/stompopolis-$version-win-x64.zip")
 w=stompopolis-$version-win-x64
-for f in Stompopolis.exe README.txt licenses/dotnet-LICENSE.txt licenses/raylib-zlib.txt licenses/Jitter2-LICENSE.txt \
+for f in Stompopolis.exe Publisher/allcomman.xml Publisher/PromotionXmls/Action.xml README.txt licenses/dotnet-LICENSE.txt licenses/raylib-zlib.txt licenses/Jitter2-LICENSE.txt \
          licenses/SQLitePCLRaw-Apache-2.0.txt licenses/SQLite-LICENSE.txt; do has "$win" "$w/$f" "the Windows zip"; done
 ! grep -q '\.dll$' <<<"$win" || fail "the Windows zip has libraries beside the program (it must be one file)"
 unzip -q -d "$scratch/win" "$dist/stompopolis-$version-win-x64.zip"
@@ -71,6 +72,7 @@ for rid in osx-arm64 osx-x64; do
   mac=$(unzip -Z1 "$zipfile")
   for f in Stompopolis.app/Contents/Info.plist Stompopolis.app/Contents/MacOS/Stompopolis \
            Stompopolis.app/Contents/MacOS/libraylib.dylib Stompopolis.app/Contents/MacOS/libe_sqlite3.dylib \
+           Stompopolis.app/Contents/MacOS/Publisher/allcomman.xml Stompopolis.app/Contents/MacOS/Publisher/PromotionXmls/Action.xml \
            Stompopolis.app/Contents/Resources/stompopolis.icns Stompopolis.app/Contents/Resources/licenses/dotnet-LICENSE.txt \
            Stompopolis.app/Contents/Resources/licenses/raylib-zlib.txt README.txt; do has "$mac" "$f" "the $rid zip"; done
   unzip -q -d "$scratch/$rid" "$zipfile"

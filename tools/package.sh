@@ -51,8 +51,9 @@ licences() {
 
 readme() { sed "s/@VERSION@/$version/g" packaging/README.txt > "$1"; }
 
-# What dotnet publish leaves that a player does not need.
-tidy() { find "$1" \( -name '*.pdb' -o -name '*.dbg' -o -name '*.xml' -o -name '*.dwarf' \) -delete; }
+# What dotnet publish leaves beside the program that a player does not need (the game's own files in Publisher/
+# stay as they are: they are XML too).
+tidy() { find "$1" -maxdepth 1 \( -name '*.pdb' -o -name '*.dbg' -o -name 'Stompopolis.*.xml' -o -name '*.dwarf' \) -delete; }
 
 linux() {
   local out=$work/linux-x64/stompopolis-$version-linux-x64
