@@ -4,7 +4,8 @@ started), then stops it.
 
     python3 tools/rss_after.py SECONDS -- COMMAND [ARG ...]
 
-Prints "rss_kib N" (VmRSS of the process tree, from /proc). Linux only. Used for the memory figure of
+Prints "rss_kib N largest_process_kib M processes K": the VmRSS of the whole process tree, from /proc, and of its
+largest process (for `dotnet run` the game's own process, beside the dotnet command that started it). Linux only. Used for the memory figure of
 docs/performance.md (native executable against dotnet run, each after 60 s of autopilot play).
 """
 import os, signal, subprocess, sys, time
@@ -51,14 +52,15 @@ def main():
     if p.poll() is not None:
         print(f"the command ended after less than {seconds} s (exit {p.returncode})", file=sys.stderr)
         return 1
-    total = sum(rss_kib(q) for q in tree(p.pid))
+    sizes = [rss_kib(q) for q in tree(p.pid)]
+    total = sum(sizes)
     os.killpg(p.pid, signal.SIGTERM)
     try:
         p.wait(10)
     except subprocess.TimeoutExpired:
         os.killpg(p.pid, signal.SIGKILL)
         p.wait()
-    print(f"rss_kib {total}")
+    print(f"rss_kib {total} largest_process_kib {max(sizes)} processes {len(sizes)}")
     return 0
 
 
