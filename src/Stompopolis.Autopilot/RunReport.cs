@@ -47,12 +47,15 @@ public sealed class RunReport
     /// <summary>Wallet at the end of the run.</summary>
     [JsonPropertyName("coins")] public int Coins { get; set; }
 
-    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
-
     /// <summary>The report as indented JSON.</summary>
-    public string ToJson() => JsonSerializer.Serialize(this, Json);
+    public string ToJson() => JsonSerializer.Serialize(this, RunReportJson.Default.RunReport);
 
     /// <summary>A one-line summary per level, for the console.</summary>
     public IEnumerable<string> Lines() => Levels.Select(l => string.Format(CultureInfo.InvariantCulture,
         "level {0,2} {1,-10} {2,7:0.00} s  damage {3,5}  reward {4,5}  coins {5} -> {6}", l.Level, l.Outcome, l.GameSeconds, l.Damage, l.Reward, l.CoinsBefore, l.CoinsAfter));
 }
+
+/// <summary>The report's JSON shape, made when the program is built.</summary>
+[JsonSourceGenerationOptions(WriteIndented = true)]
+[JsonSerializable(typeof(RunReport))]
+internal sealed partial class RunReportJson : JsonSerializerContext;

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Stompopolis.Engine;
 using Stompopolis.Game.Content;
 using Stompopolis.Game.Platform;
@@ -85,16 +84,9 @@ public static class StompopolisGame
         engine.Scenes.Load(GameScenes.Loading);
     }
 
-    /// <summary>
-    /// Clears every game singleton, so that a new engine in the same process starts clean. Every game class may
-    /// declare <c>internal static void ResetStatics()</c>; all of them run.
-    /// </summary>
+    /// <summary>Clears every game singleton, so that a new engine in the same process starts clean.</summary>
     public static void ResetStatics()
     {
-        foreach (var t in typeof(StompopolisGame).Assembly.GetTypes())
-        {
-            var m = t.GetMethod("ResetStatics", BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-            if (m != null && t != typeof(StompopolisGame) && !t.ContainsGenericParameters) m.Invoke(null, null);
-        }
+        foreach (var reset in GameStatics.Resets) reset();
     }
 }

@@ -2,6 +2,8 @@ using System.CommandLine;
 using Stompopolis.Game.Platform;
 using Stompopolis.Hosting;
 
+WindowsConsole.AttachToParent();
+
 var dataDir = new Option<string?>("--data-dir") { Description = "Folder for preferences, settings and logs" };
 var headless = new Option<bool>("--headless") { Description = "Run without a window, as fast as possible at a fixed 1/60 s step" };
 var seconds = NumberOptions.Seconds("--seconds", "Stop after this many seconds of game time");
@@ -25,12 +27,15 @@ var shotEvery = NumberOptions.Seconds("--shot-every", "Windowed: also keep a pic
 shotEvery.Hidden = true;
 var shotScale = NumberOptions.Seconds("--shot-scale", "Scale the kept pictures by this factor, above 0 up to 1");
 shotScale.Hidden = true;
+// Hidden: makes the game crash on purpose after S seconds of game time (on a worker thread, or "S:main" on the
+// main thread), so the crash report can be checked.
+var crashTest = new Option<string?>("--crash-test") { Description = "Crash on purpose after S seconds of game time (S or S:main)", Hidden = true };
 var verbose = new Option<bool>("--verbose") { Description = "Also log the running commentary (debug lines) to engine.log" };
 
 var root = new RootCommand("Stompopolis: steer a dinosaur through a toy city and smash it to meet each mission.")
 {
     dataDir, headless, seconds, screenshot, seed, offline, level, dino, windowed, scene, configUrl, publisherUrl, autoplay, campaign, report, verbose,
-    shotPage, windowSize, shotEvery, shotScale, replay,
+    shotPage, windowSize, shotEvery, shotScale, replay, crashTest,
 };
 
 root.SetAction(parse =>
@@ -61,6 +66,7 @@ root.SetAction(parse =>
         WindowSize = parse.GetValue(windowSize),
         ShotEvery = parse.GetValue(shotEvery),
         ShotScale = parse.GetValue(shotScale),
+        CrashTest = parse.GetValue(crashTest),
     };
     var problem = run.Validate();
     if (problem != null)
@@ -74,7 +80,15 @@ root.SetAction(parse =>
         Console.Error.WriteLine(DisplayCheck.NoDisplay);
         return 2;
     }
-    return Runner.Run(run);
+    CrashReport.Install(run.Game.DataDirectory);
+    try
+    {
+        return Runner.Run(run);
+    }
+    catch (Exception e)
+    {
+        return CrashReport.Report(e);
+    }
 });
 
 return root.Parse(args).Invoke();

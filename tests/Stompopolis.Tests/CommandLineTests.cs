@@ -34,11 +34,24 @@ public class CommandLineTests
     [InlineData("--dino", "-1")]
     [InlineData("--no-such-option")]
     [InlineData("--seed", "many")]
+    [InlineData("--crash-test", "soon")]
+    [InlineData("--crash-test", "-3:main")]
     public void BadOptions_GiveAMessageAndANonZeroCode_WithoutAStackTrace(params string[] args)
     {
         var (code, output, err) = GameProcess.Run(TimeSpan.FromMinutes(1), args.Append("--headless").ToArray());
         Assert.NotEqual(0, code);
         Assert.DoesNotContain("   at ", err + output);
         Assert.False(string.IsNullOrWhiteSpace(err + output));
+    }
+
+    // The version is set once, in the executable's project file; the archives are named after what this prints.
+    [Fact]
+    public void Version_PrintsTheProjectsVersion_AndNothingElse()
+    {
+        var project = System.Xml.Linq.XDocument.Load(Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "..", "src", "Stompopolis", "Stompopolis.csproj"));
+        var version = project.Descendants("Version").Single().Value;
+        var (code, output, err) = GameProcess.Run(TimeSpan.FromMinutes(1), "--version");
+        Assert.True(code == 0, err);
+        Assert.Equal(version, output.Trim());
     }
 }

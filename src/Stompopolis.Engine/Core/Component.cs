@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Stompopolis.Engine;
 
 /// <summary>
@@ -12,8 +14,15 @@ namespace Stompopolis.Engine;
 /// An exception thrown by a hook is logged and the frame goes on.
 /// Routines stop when the object becomes inactive; scheduled calls survive deactivation and end with destruction.
 /// </remarks>
+[DynamicallyAccessedMembers(Kept)]
 public abstract class Component
 {
+    /// <summary>
+    /// What every component type keeps when the program is trimmed or compiled ahead of time: the engine finds its
+    /// frame hooks, its scheduled methods by name and its fields for copying through these members.
+    /// </summary>
+    internal const DynamicallyAccessedMemberTypes Kept = DynamicallyAccessedMemberTypes.All;
+
     private bool _enabled = true;
     internal bool Created;
     internal bool Started;

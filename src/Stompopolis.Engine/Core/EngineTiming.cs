@@ -24,6 +24,6 @@ public sealed class EngineTiming
     /// <summary>Time of the last physics step.</summary>
     public double FixedTime { get; init; }
 
-    /// <summary>The state of <see cref="GameEngine.Random"/> (see <see cref="RandomState"/>).</summary>
+    /// <summary>The state of <see cref="GameEngine.Random"/> (see <see cref="GameRandom.CaptureState"/>).</summary>
     public int[] RandomState { get; init; } = Array.Empty<int>();
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Reflection;
 
@@ -28,7 +29,7 @@ public sealed partial class GameEngine
         var scene = parent?.Scene ?? (original.Scene.IsLoaded ? original.Scene : Scenes.Active);
         var copy = CopyTree(original, parent, scene, map);
         foreach (var pair in map)
-            if (pair.Value is Component c) Remap(c, map);
+            if (pair.Value is Component c) Remap((Component)pair.Key, c, map);
         copy.Suspended = false;
         copy.RefreshActive();
         return copy;
@@ -41,7 +42,7 @@ public sealed partial class GameEngine
         var scene = parent?.Scene ?? (original.Scene.IsLoaded ? original.Scene : Scenes.Active);
         var copy = CopyTree(original, parent, scene, map);
         foreach (var pair in map)
-            if (pair.Value is Component c) Remap(c, map);
+            if (pair.Value is Component c) Remap((Component)pair.Key, c, map);
         copy.Transform.Position = position;
         copy.Transform.Rotation = rotation;
         copy.Suspended = false;
@@ -72,9 +73,9 @@ public sealed partial class GameEngine
         return o;
     }
 
-    private static void Remap(Component c, Dictionary<object, object> map)
+    private static void Remap(Component original, Component c, Dictionary<object, object> map)
     {
-        foreach (var f in RefFields.GetOrAdd(c.GetType(), FindRefFields))
+        foreach (var f in RefFields.TryGetValue(c.GetType(), out var known) ? known : RefFields.GetOrAdd(c.GetType(), FindRefFields(c.GetType())))
         {
             var v = f.GetValue(c);
             if (v == null) continue;
@@ -86,18 +87,34 @@ public sealed partial class GameEngine
                     if (copy.GetValue(i) is { } e && map.TryGetValue(e, out var m)) copy.SetValue(m, i);
                 f.SetValue(c, copy);
             }
-            else if (v is IList list && v.GetType().IsGenericType && IsSceneRef(v.GetType().GetGenericArguments()[0]))
+            else if (v is IList list)
             {
-                var copy = (IList)Activator.CreateInstance(v.GetType())!;
-                foreach (var e in list) copy.Add(e != null && map.TryGetValue(e, out var m) ? m : e);
-                f.SetValue(c, copy);
+                // A list the component made its own in CloneFields is pointed at the copies where it stands; a list
+                // still shared with the original gets a new list of its own when its kind is one of the engine's.
+                if (!ReferenceEquals(f.GetValue(original), v)) { RemapInPlace(list, map); continue; }
+                IList? fresh = v switch
+                {
+                    List<GameObject> g => new List<GameObject>(g),
+                    List<Transform> t => new List<Transform>(t),
+                    List<Component> k => new List<Component>(k),
+                    _ => null,
+                };
+                if (fresh == null) continue;
+                RemapInPlace(fresh, map);
+                f.SetValue(c, fresh);
             }
         }
     }
 
+    private static void RemapInPlace(IList list, Dictionary<object, object> map)
+    {
+        for (var i = 0; i < list.Count; i++)
+            if (list[i] is { } e && map.TryGetValue(e, out var m)) list[i] = m;
+    }
+
     private static bool IsSceneRef(Type t) => t == typeof(GameObject) || t == typeof(Transform) || typeof(Component).IsAssignableFrom(t);
 
-    private static FieldInfo[] FindRefFields(Type t)
+    private static FieldInfo[] FindRefFields([DynamicallyAccessedMembers(Component.Kept)] Type t)
     {
         var list = new List<FieldInfo>();
         for (var x = t; x != null && x != typeof(Component); x = x.BaseType)

@@ -14,7 +14,7 @@ public sealed partial class GameEngine
         TimeScale = Clock.TimeScale,
         PhysicsAccumulator = _physicsAccumulator,
         FixedTime = _fixedTime,
-        RandomState = Engine.RandomState.Capture(Random),
+        RandomState = Random.CaptureState(),
     };
 
     /// <summary>
@@ -28,6 +28,6 @@ public sealed partial class GameEngine
         Clock.TimeScale = timing.TimeScale;
         _physicsAccumulator = timing.PhysicsAccumulator;
         _fixedTime = timing.FixedTime;
-        Engine.RandomState.Restore(Random, timing.RandomState);
+        Random.RestoreState(timing.RandomState);
     }
 }

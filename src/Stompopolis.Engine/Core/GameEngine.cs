@@ -44,7 +44,7 @@ public sealed partial class GameEngine : IDisposable
         Prefs = prefs ?? throw new ArgumentNullException(nameof(prefs));
         Log = log ?? new Log();
         Seed = seed;
-        Random = new Random(seed);
+        Random = new GameRandom(seed);
         Clock = new Clock();
         MainThread = new MainThreadQueue(Log);
         Scheduler = new Scheduler(this);
@@ -73,7 +73,7 @@ public sealed partial class GameEngine : IDisposable
     public int Seed { get; }
 
     /// <summary>Random numbers for game code; seeded so that runs with one seed repeat.</summary>
-    public Random Random { get; }
+    public GameRandom Random { get; }
 
     /// <summary>Game and real time.</summary>
     public Clock Clock { get; }

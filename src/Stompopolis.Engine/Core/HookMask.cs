@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Stompopolis.Engine;
@@ -20,9 +21,10 @@ internal static class HookMaskCache
 {
     private static readonly ConcurrentDictionary<Type, HookMask> Cache = new();
 
-    public static HookMask Get(Type t) => Cache.GetOrAdd(t, Compute);
+    public static HookMask Get([DynamicallyAccessedMembers(Component.Kept)] Type t) =>
+        Cache.TryGetValue(t, out var m) ? m : Cache.GetOrAdd(t, Compute(t));
 
-    private static HookMask Compute(Type t)
+    private static HookMask Compute([DynamicallyAccessedMembers(Component.Kept)] Type t)
     {
         var m = HookMask.None;
         if (Overrides(t, "OnFirstRun")) m |= HookMask.FirstRun;
@@ -33,7 +35,7 @@ internal static class HookMaskCache
         return m;
     }
 
-    private static bool Overrides(Type t, string name)
+    private static bool Overrides([DynamicallyAccessedMembers(Component.Kept)] Type t, string name)
     {
         var mi = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
         return mi != null && mi.GetBaseDefinition().DeclaringType == typeof(Component) && mi.DeclaringType != typeof(Component);

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Stompopolis.Engine;
@@ -46,7 +47,9 @@ public sealed class Scheduler
     {
         ArgumentNullException.ThrowIfNull(method);
         if (owner.IsDestroyed) return;
-        var target = Methods.GetOrAdd((owner.GetType(), method), static key => Resolve(key.Item1, key.Item2));
+        var type = owner.GetType();
+        if (!Methods.TryGetValue((type, method), out var target))
+            target = Methods.GetOrAdd((type, method), Resolve(type, method));
         if (target == null)
         {
             _engine.Log.Error($"{owner.GetType().Name}.{method} cannot be scheduled: no parameterless method of that name");
@@ -212,16 +215,15 @@ public sealed class Scheduler
         _callsDirty = false;
     }
 
-    private static Action<Component>? Resolve(Type type, string name)
+    private static Action<Component>? Resolve([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] Type type, string name)
     {
         for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
         {
             var mi = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
             if (mi == null) continue;
-            // A compiled delegate calls the method without reflection costs or allocation per call.
-            var p = System.Linq.Expressions.Expression.Parameter(typeof(Component), "c");
-            var call = System.Linq.Expressions.Expression.Call(System.Linq.Expressions.Expression.Convert(p, t), mi);
-            return System.Linq.Expressions.Expression.Lambda<Action<Component>>(call, p).Compile();
+            // One invoker per type and name, made once: no lookup and no argument array per call.
+            var invoker = MethodInvoker.Create(mi);
+            return c => invoker.Invoke(c);
         }
         return null;
     }

@@ -97,7 +97,11 @@ public sealed class AdSettings
     public static AdSettings FromDocument(JsonObject? root, Log log)
     {
         var s = new AdSettings();
-        if (root?["Ads"] is { } ads) s.Apply(JsonSerializer.SerializeToElement(ads), log);
+        if (root?["Ads"] is { } ads)
+        {
+            using var section = JsonDocument.Parse(ads.ToJsonString());
+            s.Apply(section.RootElement, log);
+        }
         else if (root != null && root.ContainsKey("Ads")) log.Error("settings \"Ads\" is not an object; defaults kept");
         return s;
     }

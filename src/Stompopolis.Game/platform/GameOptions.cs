@@ -51,10 +51,35 @@ public sealed class GameOptions
         return engine.Services.TryGet<GameOptions>(out var options) ? options : new GameOptions();
     }
 
-    /// <summary>The platform's local application data folder + "Stompopolis".</summary>
-    public static string DefaultDataDirectory()
+    /// <summary>Where each system keeps a program's data for one user, each with "Stompopolis" inside.</summary>
+    public enum DataHome { Linux, Windows, MacOS }
+
+    /// <summary>
+    /// The data folder by this system's convention: the XDG data home on Linux ($XDG_DATA_HOME, or
+    /// ~/.local/share), the local application data folder on Windows, ~/Library/Application Support on macOS.
+    /// </summary>
+    public static string DefaultDataDirectory() => DataDirectoryFor(
+        OperatingSystem.IsWindows() ? DataHome.Windows : OperatingSystem.IsMacOS() ? DataHome.MacOS : DataHome.Linux,
+        Environment.GetEnvironmentVariable,
+        Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
+        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData));
+
+    /// <summary>The data folder on <paramref name="system"/> for a user with these variables and folders.</summary>
+    /// <param name="system">The system's convention.</param>
+    /// <param name="variable">Reads an environment variable.</param>
+    /// <param name="home">The user's home folder (may be empty).</param>
+    /// <param name="localAppData">Windows' local application data folder (may be empty).</param>
+    public static string DataDirectoryFor(DataHome system, Func<string, string?> variable, string home, string localAppData)
     {
-        var baseDir = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+        ArgumentNullException.ThrowIfNull(variable);
+        var baseDir = system switch
+        {
+            // The XDG rule: a relative XDG_DATA_HOME is not to be used.
+            DataHome.Linux => variable("XDG_DATA_HOME") is { Length: > 0 } xdg && Path.IsPathFullyQualified(xdg) ? xdg
+                : home.Length > 0 ? Path.Combine(home, ".local", "share") : "",
+            DataHome.MacOS => home.Length > 0 ? Path.Combine(home, "Library", "Application Support") : "",
+            _ => localAppData,
+        };
         if (string.IsNullOrEmpty(baseDir)) baseDir = Path.Combine(Path.GetTempPath(), "local");
         return Path.Combine(baseDir, "Stompopolis");
     }

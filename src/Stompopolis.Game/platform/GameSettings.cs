@@ -132,7 +132,7 @@ public sealed partial class GameSettings
             if (!given.Add(property.Name)) log.Warning($"{path}: \"{property.Name}\" is given more than once; the last value is used");
             try
             {
-                var value = node.Deserialize(property.PropertyType, JsonOptions);
+                var value = node.Deserialize(GameSettingsJson.Default.GetTypeInfo(property.PropertyType)!);
                 if (value == null && (property.PropertyType.IsValueType || property.GetValue(s) != null)) throw new JsonException("null");
                 if (property.Name == nameof(PublisherBaseUrls)) value = Urls(value as Dictionary<string, string>, path, log);
                 property.SetValue(s, value);
@@ -163,12 +163,10 @@ public sealed partial class GameSettings
         .GetProperties(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance)
         .Where(p => p.SetMethod is { IsPublic: true } && p.GetIndexParameters().Length == 0)
         .ToDictionary(p => p.Name, StringComparer.OrdinalIgnoreCase);
-
-    private static readonly JsonSerializerOptions JsonOptions = new()
-    {
-        PropertyNameCaseInsensitive = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        Converters = { new JsonStringEnumConverter() },
-    };
 }
+
+/// <summary>How "settings.json" is read: names in any case, comments and trailing commas allowed, enums by name or number.</summary>
+[JsonSourceGenerationOptions(PropertyNameCaseInsensitive = true, ReadCommentHandling = JsonCommentHandling.Skip,
+    AllowTrailingCommas = true, UseStringEnumConverter = true)]
+[JsonSerializable(typeof(GameSettings))]
+internal sealed partial class GameSettingsJson : JsonSerializerContext;

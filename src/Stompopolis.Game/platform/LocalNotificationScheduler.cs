@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Stompopolis.Engine;
 
 namespace Stompopolis.Game.Platform;
@@ -12,7 +13,6 @@ public sealed class LocalNotificationScheduler : ILocalNotifications
     /// <summary>File name of the schedule in the data folder.</summary>
     public const string FileName = "notifications.json";
 
-    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
     private readonly string _path;
     private readonly Log _log;
     private readonly Func<DateTime> _utcNow;
@@ -62,7 +62,7 @@ public sealed class LocalNotificationScheduler : ILocalNotifications
         try
         {
             if (!File.Exists(_path)) return new();
-            var list = JsonSerializer.Deserialize<List<ScheduledNotification>>(File.ReadAllText(_path), Json);
+            var list = JsonSerializer.Deserialize(File.ReadAllText(_path), NotificationJson.Default.ListScheduledNotification);
             return list?.Where(n => n is { Title: not null, Message: not null }).ToList() ?? new();
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
@@ -79,7 +79,7 @@ public sealed class LocalNotificationScheduler : ILocalNotifications
             Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
             // Write beside and swap, so a kill mid-write leaves the old schedule intact.
             var tmp = _path + ".tmp";
-            File.WriteAllText(tmp, JsonSerializer.Serialize(_items, Json));
+            File.WriteAllText(tmp, JsonSerializer.Serialize(_items, NotificationJson.Default.ListScheduledNotification));
             File.Move(tmp, _path, true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -88,3 +88,8 @@ public sealed class LocalNotificationScheduler : ILocalNotifications
         }
     }
 }
+
+/// <summary>The reminder schedule's file, indented.</summary>
+[JsonSourceGenerationOptions(WriteIndented = true)]
+[JsonSerializable(typeof(List<ScheduledNotification>))]
+internal sealed partial class NotificationJson : JsonSerializerContext;

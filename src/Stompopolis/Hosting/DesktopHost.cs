@@ -65,6 +65,7 @@ public sealed class DesktopHost : IAppHost
             _engine.Log.Error("the window could not be opened (no display?)");
             return 4;
         }
+        SetIcon();
         Raylib.SetWindowMinSize(480, 270);
         // Escape belongs to the game (its back key), not to raylib.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -148,5 +149,18 @@ public sealed class DesktopHost : IAppHost
         {
             _engine.Log.Error($"screenshot could not be written: {path}: {e.Message}");
         }
+    }
+
+    // The game's icon, carried inside the program, for the title bar and the task switcher.
+    private void SetIcon()
+    {
+        using var stream = typeof(DesktopHost).Assembly.GetManifestResourceStream("stompopolis.png");
+        if (stream == null || stream.Length > 1024 * 1024) return;
+        var bytes = new byte[stream.Length];
+        stream.ReadExactly(bytes);
+        var image = Raylib.LoadImageFromMemory(".png", bytes);
+        if (image.Width <= 0) { _engine.Log.Warning("the window's icon could not be read"); return; }
+        Raylib.SetWindowIcon(image);
+        Raylib.UnloadImage(image);
     }
 }

@@ -8,8 +8,11 @@ public static class HeadlessRunner
     /// <summary>The fixed frame time.</summary>
     public const float FrameTime = 1f / 60f;
 
-    /// <summary>Runs until <paramref name="seconds"/> of game time passed (forever when null) or the game quits.</summary>
-    public static long Run(GameEngine engine, double? seconds)
+    /// <summary>
+    /// Runs until <paramref name="seconds"/> of game time passed (forever when null) or the game quits;
+    /// <paramref name="afterFrame"/> sees the engine after every frame.
+    /// </summary>
+    public static long Run(GameEngine engine, double? seconds, Action<GameEngine>? afterFrame = null)
     {
         long frames = 0;
         // Game time is counted in frames so that a paused game (time scale 0) still ends.
@@ -18,6 +21,7 @@ public static class HeadlessRunner
         {
             engine.Step(FrameTime);
             frames++;
+            afterFrame?.Invoke(engine);
         }
         return frames;
     }

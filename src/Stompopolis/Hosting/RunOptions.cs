@@ -14,6 +14,20 @@ internal sealed class RunOptions
     public string? WindowSize { get; init; }
     public double? ShotEvery { get; init; }
     public double? ShotScale { get; init; }
+    public string? CrashTest { get; init; }
+
+    /// <summary>When and where <see cref="CrashTest"/> crashes: game seconds and whether on the main thread.</summary>
+    public (double Seconds, bool Main)? Crash
+    {
+        get
+        {
+            if (CrashTest is not { } text) return null;
+            var main = text.EndsWith(":main", StringComparison.Ordinal);
+            var number = main ? text[..^5] : text;
+            return double.TryParse(number, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var s) &&
+                   double.IsFinite(s) && s >= 0 ? (s, main) : null;
+        }
+    }
 
     /// <summary>The window's size from <see cref="WindowSize"/>, or null when none was asked for or it cannot be read.</summary>
     public (int Width, int Height)? Window =>
@@ -35,6 +49,8 @@ internal sealed class RunOptions
         if (ShotPage != null && PageShot.InLevel(ShotPage) && Game.Level == null) return "--shot-page " + ShotPage + " needs --level";
         if (ShotEvery is { } gap && (!double.IsFinite(gap) || gap <= 0)) return "--shot-every must be a number of seconds above 0";
         if (ShotScale is { } k && (!double.IsFinite(k) || k <= 0 || k > 1)) return "--shot-scale must be above 0 and at most 1";
+        if (CrashTest != null && Crash == null) return "--crash-test must be a number of seconds, 0 or more, with :main to crash on the main thread";
+        if (CrashTest != null && !Game.Headless) return "--crash-test needs --headless";
         if (ShotEvery != null && Screenshot == null) return "--shot-every needs --screenshot";
         try { _ = Path.GetFullPath(Game.DataDirectory); }
         catch (Exception e) { return $"--data-dir is not a usable folder: {e.Message}"; }

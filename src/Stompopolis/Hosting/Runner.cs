@@ -49,6 +49,7 @@ internal static class Runner
         }
         using (engine)
         {
+            if (CrashReport.TakeLastCrash(run.Game.DataDirectory) is { } crashed) engine.Log.Warning(crashed);
             // The autopilot is a tool of this program, not of the game: attached here, before the first scene when it
             // plays, after it when it only keeps the record for a report.
             var pilot = run.Game.Autoplay || run.Game.Campaign ? Pilot.Attach(engine, run.Game.Autoplay, run.Game.Campaign) : null;
@@ -59,7 +60,7 @@ internal static class Runner
             int code;
             if (run.Game.Headless)
             {
-                HeadlessRunner.Run(engine, run.Seconds);
+                HeadlessRunner.Run(engine, run.Seconds, run.Crash is { } crash ? CrashAt(crash.Seconds, crash.Main) : null);
                 code = 0;
             }
             else
@@ -72,6 +73,17 @@ internal static class Runner
             return WriteReport(run, pilot, code);
         }
     }
+
+    // The crash of --crash-test: once the game clock reaches the moment, on the main thread or on a worker while the
+    // main thread waits, so the store holds exactly what the game had written by then.
+    private static Action<GameEngine> CrashAt(double seconds, bool main) => engine =>
+    {
+        if (engine.Clock.TimeAsDouble < seconds) return;
+        var error = new InvalidOperationException($"crash test at {engine.Clock.TimeAsDouble:0.00} s of game time");
+        if (main) throw error;
+        new Thread(() => throw error) { IsBackground = true, Name = "crash test" }.Start();
+        Thread.Sleep(Timeout.Infinite);
+    };
 
     private static DesktopOptions Desktop(RunOptions run, Engine.GameEngine engine)
     {

@@ -23,7 +23,7 @@ internal sealed class WindowReplayViewer(GameEngine engine, string dataDirectory
         var psi = new ProcessStartInfo(self) { UseShellExecute = false };
         // Started through the shared runtime, the program is its assembly.
         if (Path.GetFileNameWithoutExtension(self).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
-            psi.ArgumentList.Add(typeof(WindowReplayViewer).Assembly.Location);
+            psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, typeof(WindowReplayViewer).Assembly.GetName().Name + ".dll"));
         foreach (var a in new[] { "--replay", path, "--data-dir", dataDirectory, "--windowed", "--window-size",
                      string.Create(CultureInfo.InvariantCulture, $"{engine.App.ScreenWidth}x{engine.App.ScreenHeight}") })
             psi.ArgumentList.Add(a);

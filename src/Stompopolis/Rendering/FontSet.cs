@@ -14,8 +14,8 @@ internal sealed unsafe class FontSet : IDisposable
 
     public FontSet(Log log)
     {
-        var boldPath = Find("DejaVu Sans:bold");
-        var regularPath = Find("DejaVu Sans");
+        var boldPath = Find("DejaVu Sans:bold") ?? SystemFace(bold: true);
+        var regularPath = Find("DejaVu Sans") ?? SystemFace(bold: false);
         var codepoints = Codepoints();
         if (boldPath != null) Load(_bold, boldPath, codepoints);
         if (regularPath != null) Load(_regular, regularPath, codepoints);
@@ -62,11 +62,27 @@ internal sealed unsafe class FontSet : IDisposable
         return list.Distinct().ToArray();
     }
 
+    // Windows and macOS have no fontconfig: their own sans-serif faces, where every such system keeps them.
+    private static string? SystemFace(bool bold)
+    {
+        string[] candidates = OperatingSystem.IsWindows()
+            ? [Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.Fonts), bold ? "segoeuib.ttf" : "segoeui.ttf"),
+               Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.Fonts), bold ? "arialbd.ttf" : "arial.ttf")]
+            : OperatingSystem.IsMacOS()
+                ? [bold ? "/System/Library/Fonts/Supplemental/Arial Bold.ttf" : "/System/Library/Fonts/Supplemental/Arial.ttf",
+                   bold ? "/Library/Fonts/Arial Bold.ttf" : "/Library/Fonts/Arial.ttf"]
+                : [];
+        return candidates.FirstOrDefault(File.Exists);
+    }
+
     private static string? Find(string pattern)
     {
+        if (OperatingSystem.IsWindows()) return null;
         try
         {
-            var psi = new ProcessStartInfo("fc-match") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            // Started from a bare environment (no PATH), the usual place of the tool is tried.
+            var tool = string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PATH")) && File.Exists("/usr/bin/fc-match") ? "/usr/bin/fc-match" : "fc-match";
+            var psi = new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
             psi.ArgumentList.Add("-f");
             psi.ArgumentList.Add("%{file}");
             psi.ArgumentList.Add(pattern);
