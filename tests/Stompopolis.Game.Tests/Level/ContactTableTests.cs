@@ -42,7 +42,7 @@ public sealed class ContactTableTests
     [InlineData("ElectroPole", 10, "Count_Electricpole", 1, "+10", 150, "SecondHit")]
     [InlineData("WoodFench", 2, "", 1, "+2", 50, "SecondHit")]
     [InlineData("StreetLight", 10, "Count_Streetlight", 1, "+10", 100, "SecondHit")]
-    [InlineData("MailBox", 2, "Count_Boats", 1, "+2", 50, "SecondHit")]
+    [InlineData("MailBox", 2, "", 1, "+2", 50, "SecondHit")]
     [InlineData("Tree_Palm", 5, "Count_Tree", 2, "+5", 50, "SecondHit")]
     [InlineData("Tree_Big", 7, "Count_Tree", 1, "+7", 15, "SecondHit")]
     [InlineData("Tree_Tall", 8, "Count_Tree", 1, "+8", 20, "SecondHit")]
@@ -93,6 +93,22 @@ public sealed class ContactTableTests
         else if (push > 0) Assert.Equal(push * Clock.FixedStep, body!.Velocity.X, 2);
         else Assert.Null(body);
         if (push >= 0) Assert.Equal(tag is "GarbageCan" or "Bench" ? points - (tag == "Bench" ? 4 : 3) : points, h.Prefs.GetInt("LevelScoreF"));
+    }
+
+    [Fact]
+    public void PostBoxes_ScoreButNeverCountAsBoats()
+    {
+        // Level 3 asks for two boats: post boxes leave the count and its row alone, a boat raises both.
+        using var h = Level(3);
+        h.Seconds(1.1f);
+        var dc = DinoCollider.myScript!;
+        var label = CityTaskScript.myScript!.TickObj_Boat!.GetChild(0).GetComponent<Text>()!;
+        var before = label.Value;
+        for (var i = 0; i < 3; i++) dc.CollionChecker(Spawn(h, "MailBox"));
+        Assert.Equal((0, 6, before), (dc.Count_Boats, dc.ScoreInGame, label.Value));
+        dc.CollionChecker(Spawn(h, "boat"));
+        Assert.Equal(1, dc.Count_Boats);
+        Assert.NotEqual(before, label.Value);
     }
 
     [Fact]
