@@ -37,9 +37,9 @@ for size in ${SIZES:-1280x720 1920x1080}; do
   # Close the menu advertisement, open Options, show Controls, then walk the focus there with the arrow keys.
   shoot "$size" options "$opts" 'click 1188 62; click 800 470; click 775 145; key Down; key Down; key Right' --seconds 22
   shoot "$size" options-accessibility "$opts" 'click 1188 62; click 800 470; click 1045 145; key Down' --seconds 22
-  shoot "$size" level3-briefing "$opts" '' --level 3 --seconds 15
+  shoot "$size" level3-briefing "$opts" '' --level 3 --unlock-all --seconds 15
   # PLAY on the briefing, then a few seconds of walking forward.
-  shoot "$size" level3-play "$opts" 'click 640 530; click 750 610; click 640 500; xdotool keydown Up; sleep 3; xdotool keyup Up' --level 3 --seconds 22
+  shoot "$size" level3-play "$opts" 'click 640 530; click 750 610; click 640 500; xdotool keydown Up; sleep 3; xdotool keyup Up' --level 3 --unlock-all --seconds 22
   # The full map (M): the stags' markers with their colour-safe badges.
-  shoot "$size" level3-map "$opts" 'click 640 530; click 750 610; click 640 500; sleep 3; xdotool keydown m; sleep 0.3; xdotool keyup m; sleep 2' --level 3 --seconds 20
+  shoot "$size" level3-map "$opts" 'click 640 530; click 750 610; click 640 500; sleep 3; xdotool keydown m; sleep 0.3; xdotool keyup m; sleep 2' --level 3 --unlock-all --seconds 20
 done

@@ -16,7 +16,12 @@ public static class StompopolisGame
         Directory.CreateDirectory(options.DataDirectory);
         log ??= new Log();
         log.OpenFile(Path.Combine(options.DataDirectory, "engine.log"));
-        var prefs = new SqlitePreferenceStore(Path.Combine(options.DataDirectory, "prefs.db"), log);
+        IPreferenceStore prefs = new SqlitePreferenceStore(Path.Combine(options.DataDirectory, "prefs.db"), log);
+        if (options.UnlockAll)
+        {
+            prefs = new State.UnlockAllStore(prefs);
+            log.Info("every level and dinosaur is open for this run (--unlock-all); the unlocks are not saved");
+        }
         var engine = new GameEngine(prefs, log, options.Seed);
         engine.App.DataDirectory = options.DataDirectory;
         engine.App.StayWindowed = options.Windowed;
