@@ -5,13 +5,13 @@ namespace Stompopolis.Engine.UI;
 /// <summary>Short ways to build interface elements in code.</summary>
 public static class UiFactory
 {
-    /// <summary>Creates a canvas root covering the 1280 × 720 canvas.</summary>
+    /// <summary>Creates a canvas root stretched over the whole window, its pivot at the middle of the 1280 × 720 safe area.</summary>
     public static GameObject Canvas(GameEngine engine, string name, int sortOrder = 0, GameObject? parent = null)
     {
         var o = engine.CreateObject(name, parent);
         o.AddComponent<Canvas>().SortOrder = sortOrder;
         var rt = o.AddComponent<RectTransform>();
-        rt.Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(UiSystem.CanvasWidth, UiSystem.CanvasHeight), Vector2.Zero);
+        rt.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
         return o;
     }
 
