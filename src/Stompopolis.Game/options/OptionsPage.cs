@@ -197,7 +197,7 @@ public sealed class OptionsPage : Component
         });
         // The window's own state, so that F11 and Alt+Enter and this row always agree.
         add("Display", "Full screen", () => App.FullScreen ? "On" : "Off", _ => o.FullScreen = !App.FullScreen);
-        add("Display", "Window", () => o.WindowSize?.Replace('x', '×') ?? "As opened", d => o.WindowSize = Cycle(PlayerOptions.WindowSizes.Cast<string?>().Prepend(null).ToList(), o.WindowSize, d));
+        add("Display", "Window", () => o.WindowSize?.Replace('x', '×') ?? "As opened", d => o.WindowSize = Cycle(PlayerOptions.WindowSizesFor(Engine.App.MonitorSize).Cast<string?>().Prepend(null).ToList(), o.WindowSize, d));
         add("Display", "Frame rate", () => o.FrameCap switch { null => "Vertical sync", 0 => "Unlimited", var n => n + " fps" },
             d => o.FrameCap = Cycle(PlayerOptions.FrameCaps.Cast<int?>().Prepend(null).ToList(), o.FrameCap, d));
         add("Display", "Quality", () => o.Quality.ToString(), d => o.Quality = (Quality)Math.Clamp((int)o.Quality + d, 0, 2));
