@@ -48,7 +48,10 @@ public static class UiFactory
         return t;
     }
 
-    /// <summary>Creates a button: a rounded coloured image with a centred label child named "Text".</summary>
+    /// <summary>
+    /// Creates a button: a rounded coloured image with a centred label child named "Text", fitted to the button with
+    /// any icon it is given (<see cref="ContentFit"/>).
+    /// </summary>
     public static Button Button(GameObject parent, string name, string label, Vector2 size, Vector2 position, Color color, Action<GameObject>? onClick = null, float fontSize = 28f, Vector2? anchor = null)
     {
         var img = Panel(parent, name, size, position, color, 16f, true, anchor);
@@ -58,6 +61,7 @@ public static class UiFactory
         {
             var t = Label(img.GameObject, "Text", label, size, Vector2.Zero, fontSize);
             t.RaycastTarget = false;
+            img.GameObject.AddComponent<ContentFit>();
         }
         return b;
     }
