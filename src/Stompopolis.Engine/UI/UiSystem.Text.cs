@@ -42,11 +42,17 @@ public sealed partial class UiSystem
         return MathF.Max(widest, line);
     }
 
-    /// <summary>The font size <paramref name="text"/> is drawn at: its fitted size, or its own size grown by the text size.</summary>
+    /// <summary>The font size <paramref name="text"/> is drawn at: its fitted size, or its own size grown by the text size where it fits.</summary>
     public float DrawnFontSize(Text text)
     {
         ArgumentNullException.ThrowIfNull(text);
-        return text.FittedSize ?? text.FontSize;
+        if (text.FittedSize is { } fitted) return fitted;
+        // Grown toward the player's size in steps, as far as one line still fits the text's own box.
+        var box = text.GetComponent<RectTransform>()?.Size ?? new System.Numerics.Vector2(float.MaxValue);
+        var lines = 1 + text.Value.Count(c => c == '\n');
+        for (var size = text.FontSize * TextScale; size > text.FontSize; size *= 0.94f)
+            if (TextWidth(text, size) <= box.X + 1f && lines * size * 1.12f <= MathF.Max(box.Y, text.FontSize * 1.12f) + 1f) return size;
+        return text.FontSize;
     }
 
     // The game's sans-serif faces, letter by letter in ems (a little generous, so an estimate never fits where the

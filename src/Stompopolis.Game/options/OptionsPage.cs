@@ -71,7 +71,11 @@ public sealed class OptionsPage : Component
         Section = name;
         foreach (var (n, o) in Sections) o.SetActive(n == name);
         foreach (var (n, img) in Tabs) img.Color = n == name ? TabOn : TabOff;
+        // The status line belongs to the tab it was said on: it shows again only there.
+        Status?.GameObject.SetActive(_statusOf == name);
     }
+
+    private string? _statusOf;
 
     /// <summary>Handles every button of the page by its name.</summary>
     public void Clicked(GameObject button)
@@ -139,7 +143,10 @@ public sealed class OptionsPage : Component
 
     private void Say(string message)
     {
-        if (Status != null) Status.Value = message;
+        if (Status == null) return;
+        Status.Value = message;
+        _statusOf = Section;
+        Status.GameObject.SetActive(true);
     }
 
     private void Changed()
