@@ -247,6 +247,24 @@ public sealed class PageLayoutTests
         Assert.True(faults.Count == 0, string.Join("\n", faults.Take(40)));
     }
 
+    // While the complete page enters, its reward lines ride on the card: never a frame with one outside it.
+    [Fact]
+    public void CompletePageEntering_KeepsTheRewardLinesOnTheCard_EveryFrame()
+    {
+        using var h = new GameHarness();
+        h.OpenLevel(3).Play();
+        DinoCollider.Is_LeveComplete = true;
+        h.Until(() => h.Find("LevelCompletePage").ActiveInHierarchy, 600, "complete page");
+        var card = h.Find("CompleteCard").GetComponent<RectTransform>()!;
+        var lines = new[] { "LevelScore", "RewardCoins", "Coinsearned" }.Select(n => h.Find(n).GetComponent<RectTransform>()!).ToList();
+        for (var frame = 0; frame < 150; frame++)
+        {
+            foreach (var r in lines)
+                Assert.True(Inside(r.WorldRect, card.WorldRect, 0.5f), $"frame {frame}: {r.GameObject.Name} {r.WorldRect} off the card {card.WorldRect}");
+            h.Step();
+        }
+    }
+
     // The other-game pop-up shows only with a downloaded picture; its title is laid out all the same.
     [Fact]
     public void OtherGameTitle_StaysClearOfItsCloseButton_AtEveryTextSize()

@@ -56,6 +56,26 @@ public sealed class OptionsFileTests
         Assert.True(Game.Replay.Run.GhostDino.Shown(h.Engine.Prefs));
     }
 
+    [Fact]
+    public void TheStatusLine_BelongsToTheTabItWasSaidOn()
+    {
+        using var h = new GameHarness().OpenMenu();
+        h.Press("OptionsBtn");
+        h.Step();
+        h.Press("OptTabControls");
+        h.Press(OptionsPage.BindId("Jump", 1));
+        h.Step();
+        h.Tap(Key.J);
+        h.Step();
+        Assert.True(h.IsActive("OptionsStatus"));
+        var said = h.Text("OptionsStatus");
+        Assert.Contains("J", said);
+        h.Press("OptTabDisplay");
+        Assert.False(h.IsActive("OptionsStatus"));
+        h.Press("OptTabControls");
+        Assert.Equal(said, h.Text("OptionsStatus"));
+    }
+
     // The display tab walks the common sizes that fit the monitor (16:10 and 4:3 among them) and the monitor's own.
     [Theory]
     [InlineData(1280, 800, "1024x768 1280x720 1280x800")]
