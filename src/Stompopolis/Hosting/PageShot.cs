@@ -30,6 +30,7 @@ internal sealed class PageShot
         "menu", "dinoshop", "levelselect", "settings", "briefing", "help", "controls", "play", "pause", "map", "complete", "fail", "timeup",
         "WelcomeGiftPage", "CoinsAddedPopUp", "DailyGiftPage", "OfflineEarningsPage", "GiftBoxPopUp", "RatePage", "SharePage",
         "MenuAdPanel", "LocalPagePanel", "PopUp_Ad_Landscape", "PopUp_Ad_Portrait", "PopUp_NoAd", "AdBreakPanel",
+        "RewardedVideo",
     ];
 
     /// <summary>Whether the level pages need a level to be started (<c>--level</c>).</summary>
@@ -89,6 +90,13 @@ internal sealed class PageShot
                     s.Add(() => shot.Active("LevelSelectionPage"));
                     break;
                 case "settings": s.Add(shot.Show("SettingsPage")); break;
+                case "RewardedVideo":
+                    // What a player sees after "+500 FREE": the network's video, a house advertisement here.
+                    s.Add(() => { Game.AdFramework.AdManager.instance?.RequestRewardVideo(); return true; });
+                    s.Add(shot.Wait(2.0));
+                    s.Add(() => { Game.AdFramework.AdManager.instance?.ShowRewardVideoWithCallback(_ => { }); return true; });
+                    s.Add(shot.Wait(1.5));
+                    break;
                 default:
                     if (!Pages.Contains(page)) return null;
                     s.Add(shot.Show(page));
