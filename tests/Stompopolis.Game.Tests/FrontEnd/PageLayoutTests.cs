@@ -3,6 +3,7 @@ using Stompopolis.Engine;
 using Stompopolis.Engine.UI;
 using Stompopolis.Game.Level;
 using Stompopolis.Game.Tests.Harness;
+using Stompopolis.Game.Tests.Options;
 
 namespace Stompopolis.Game.Tests.FrontEnd;
 
@@ -289,6 +290,19 @@ public sealed class PageLayoutTests
         h.Press("OptionsBtn");
         h.Step();
         h.Press("OptTab" + tab);
+        // The longest values and lines each tab shows.
+        if (tab == "Accessibility")
+        {
+            h.Press("OptRelaxedTimerMore");
+            h.Press("OptColourSafeMore");
+        }
+        if (tab == "Controls")
+        {
+            // A key another action holds: the status line says where it moved.
+            h.Press(Game.Options.OptionsPage.BindId("Jump", 1));
+            h.Step();
+            h.Tap(Key.M);
+        }
         h.Seconds(1f);
         return h;
     }
