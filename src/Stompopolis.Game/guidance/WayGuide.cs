@@ -51,6 +51,8 @@ public sealed class WayGuide : Component
         var level = CityTaskScript.PlayedLevel(Prefs);
         _hud = Engine.FindIncludingInactive("HUD");
         var row = _hud != null ? UiFactory.Element(_hud, "WayCounts", new Vector2(330, 56), new Vector2(190, -172), new Vector2(0f, 1f)).GameObject : null;
+        // Under the HUD's pages (pause, map, briefing), which dim it, as every other HUD element is.
+        row?.SetAsFirstSibling();
         var i = 0;
         foreach (var (kind, _) in MissionNeeds.Left(level, null))
         {
@@ -211,6 +213,7 @@ public sealed class WayGuide : Component
         icon.Picture = KindLook.IconOf(m.Picture);
         icon.RaycastTarget = false;
         frame.GameObject.SetActive(false);
+        frame.GameObject.SetAsFirstSibling();
         m.EdgeMark = frame.GameObject;
     }
 

@@ -134,7 +134,7 @@ public sealed class PageLayoutTests
         { "HelpPage", "HelpCard", "", true },
         { "ChangeControlsPanel", "ControlsCard", "", true },
         { "PausePage", "PauseCard", "", true },
-        { "LegendMapObj", "", "", false },
+        { "LegendMapObj", "", "", true },
         { "LevelCompletePage", "CompleteCard", "CoinPanel", true },
         { "LevelFailPage", "FailCard", "", true },
         { "TimeUpPopUp", "PopUpLevelFail", "", true },
