@@ -16,6 +16,7 @@ public sealed class ContentFit : Component
     private Vector2 _size;
     private float? _builtWidth;
     private int _measure = -1;
+    private float _windowScale = -1f;
 
     /// <summary>An icon child drawn left of the text, or null.</summary>
     public GameObject? Icon { get; set; }
@@ -49,7 +50,10 @@ public sealed class ContentFit : Component
         if (label == null || rt == null) return;
         var scale = Engine.Ui.TextScale;
         _builtWidth ??= rt.SizeDelta.X;
-        if (!force && label.Value == _value && scale == _scale && rt.Size == _size && _measure == Engine.Ui.MeasureVersion) return;
+        // The window's scale counts too: its faces are picked by pixel size, so widths move a little with it.
+        var k = Engine.Ui.Scale;
+        if (!force && label.Value == _value && scale == _scale && rt.Size == _size && _measure == Engine.Ui.MeasureVersion && k == _windowScale) return;
+        _windowScale = k;
         _value = label.Value;
         _scale = scale;
         _measure = Engine.Ui.MeasureVersion;
