@@ -40,19 +40,19 @@ level_pages="help controls play pause map complete fail timeup"
         echo "page-$p-1920 1920x1080 0.5 --shot-page $p"
     done
     for p in $level_pages; do
-        echo "page-$p-1280 1280x720 0.75 --shot-page $p --level 3"
-        echo "page-$p-1920 1920x1080 0.5 --shot-page $p --level 3"
+        echo "page-$p-1280 1280x720 0.75 --shot-page $p --level 3 --unlock-all"
+        echo "page-$p-1920 1920x1080 0.5 --shot-page $p --level 3 --unlock-all"
     done
     for n in $(seq 1 20); do
-        echo "start-$(printf %02d "$n")-1280 1280x720 0.5 --shot-page briefing --level $n"
-        echo "start-$(printf %02d "$n")-1920 1920x1080 0.25 --shot-page briefing --level $n"
+        echo "start-$(printf %02d "$n")-1280 1280x720 0.5 --shot-page briefing --level $n --unlock-all"
+        echo "start-$(printf %02d "$n")-1920 1920x1080 0.25 --shot-page briefing --level $n --unlock-all"
     done
 } | xargs -P "$jobs" -L 1 bash -c 'shot "$@"' _
 
 # The strip: level 3 on autopilot, a frame every 2 s through the street where the building stood in the way.
 xvfb-run -a -s "-screen 0 1280x720x24" \
     dotnet run -c Release --no-build --project src/Stompopolis -- --data-dir "$work/seed" --offline --windowed \
-    --window-size 1280x720 --shot-scale 0.5 --level 3 --autoplay --seconds 25 --shot-every 2 \
+    --window-size 1280x720 --shot-scale 0.5 --level 3 --unlock-all --autoplay --seconds 25 --shot-every 2 \
     --screenshot "$PWD/$out/strip-level3.png" >/dev/null 2>&1 || echo "failed: strip" >&2
 
 rm -f "$out/strip-level3.png"

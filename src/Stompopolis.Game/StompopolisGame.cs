@@ -16,7 +16,12 @@ public static class StompopolisGame
         log ??= new Log();
         log.OpenFile(Path.Combine(options.DataDirectory, "engine.log"));
         // Coins and unlocked levels measure progress: a last-good copy holding more of either is never simply replaced.
-        var prefs = new SqlitePreferenceStore(Path.Combine(options.DataDirectory, "prefs.db"), log, [State.MyGameprefs.Coinns, State.MyGameprefs.UnLckLevels1]);
+        IPreferenceStore prefs = new SqlitePreferenceStore(Path.Combine(options.DataDirectory, "prefs.db"), log, [State.MyGameprefs.Coinns, State.MyGameprefs.UnLckLevels1]);
+        if (options.UnlockAll)
+        {
+            prefs = new State.UnlockAllStore(prefs);
+            log.Info("every level and dinosaur is open for this run (--unlock-all); the unlocks are not saved");
+        }
         var engine = new GameEngine(prefs, log, options.Seed);
         engine.App.DataDirectory = options.DataDirectory;
         engine.App.StayWindowed = options.Windowed;

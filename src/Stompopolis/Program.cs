@@ -12,6 +12,7 @@ var seed = NumberOptions.Whole("--seed", "Seed of the run's random numbers", "a 
 var offline = new Option<bool>("--offline") { Description = "Behave as if no network were reachable" };
 var level = NumberOptions.Whole("--level", "Start level N (1 to 20) straight away", "a level number (1 to 20)");
 var dino = NumberOptions.Whole("--dino", "Drive dinosaur K (0 to 19)", "a dinosaur number (0 to 19)");
+var unlockAll = new Option<bool>("--unlock-all") { Description = "Open every level and dinosaur for this run only (nothing of it is saved)" };
 var windowed = new Option<bool>("--windowed") { Description = "Stay in a window (never switch to full screen)" };
 var scene = new Option<string?>("--scene") { Description = "Open this scene instead of the boot scene" };
 var configUrl = new Option<string?>("--config-url") { Description = "Address of the common configuration for this run" };
@@ -20,9 +21,9 @@ var autoplay = new Option<bool>("--autoplay") { Description = "The autopilot pla
 var campaign = new Option<bool>("--campaign") { Description = "Play every level from the highest unlocked one to level 20" };
 var report = new Option<string?>("--report") { Description = "On exit, write a JSON report of the levels played" };
 var replay = new Option<string?>("--replay") { Description = "Play a recorded level (a file of the data folder's replays/ folder); in a window Space pauses, 1 2 4 set the speed; Escape leaves" };
-// Hidden: the documentation's screenshot script takes pages, window sizes and strips of play with these.
+var windowSize = new Option<string?>("--window-size") { Description = "Open the window at WIDTHxHEIGHT pixels (e.g. 1280x800), at least 480x270" };
+// Hidden: the documentation's screenshot script takes pages and strips of play with these.
 var shotPage = new Option<string?>("--shot-page") { Description = "Windowed: go to this page, let it settle, keep its picture and exit", Hidden = true };
-var windowSize = new Option<string?>("--window-size") { Description = "Window size as WIDTHxHEIGHT", Hidden = true };
 var shotEvery = NumberOptions.Seconds("--shot-every", "Windowed: also keep a picture every S seconds (FILE-01.png, ...)");
 shotEvery.Hidden = true;
 var shotScale = NumberOptions.Seconds("--shot-scale", "Scale the kept pictures by this factor, above 0 up to 1");
@@ -34,7 +35,7 @@ var verbose = new Option<bool>("--verbose") { Description = "Also log the runnin
 
 var root = new RootCommand("Stompopolis: steer a dinosaur through a toy city and smash it to meet each mission.")
 {
-    dataDir, headless, seconds, screenshot, seed, offline, level, dino, windowed, scene, configUrl, publisherUrl, autoplay, campaign, report, verbose,
+    dataDir, headless, seconds, screenshot, seed, offline, level, dino, unlockAll, windowed, scene, configUrl, publisherUrl, autoplay, campaign, report, verbose,
     shotPage, windowSize, shotEvery, shotScale, replay, crashTest,
 };
 
@@ -50,6 +51,7 @@ root.SetAction(parse =>
             Offline = parse.GetValue(offline),
             Level = parse.GetValue(level),
             Dino = parse.GetValue(dino),
+            UnlockAll = parse.GetValue(unlockAll),
             Windowed = parse.GetValue(windowed),
             Scene = parse.GetValue(scene),
             ConfigUrl = parse.GetValue(configUrl),

@@ -29,6 +29,35 @@ public class CommandLineTests
         Assert.InRange(DateTime.Now - at, TimeSpan.Zero, TimeSpan.FromMinutes(2));
     }
 
+    [Fact]
+    public void UnlockAll_StartsTheAskedLevelAndDinosaur_AndSavesNoneOfTheUnlocks()
+    {
+        var dir = GameProcess.TempDir();
+        var (code, _, err) = GameProcess.Run(TimeSpan.FromMinutes(2), "--headless", "--seconds", "3", "--level", "3", "--dino", "7", "--unlock-all", "--data-dir", dir);
+        Assert.True(code == 0, err);
+        Assert.DoesNotContain("not unlocked", err);
+        using (var store = new Stompopolis.Engine.SqlitePreferenceStore(Path.Combine(dir, "prefs.db"), new Stompopolis.Engine.Log { ToConsole = false }))
+        {
+            Assert.Equal(3, store.GetInt("CurrentThemeLevelC"));
+            Assert.Equal(1, store.GetInt("UnLckLevels1E", 1));
+            Assert.NotEqual("true", store.GetString("dino8"));
+        }
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        // The next plain run finds the folder as a first start left it: level 3 is locked again.
+        (code, _, err) = GameProcess.Run(TimeSpan.FromMinutes(2), "--headless", "--seconds", "1", "--level", "3", "--data-dir", dir);
+        Assert.True(code == 0, err);
+        Assert.Contains("level 3 is not unlocked; starting level 1", err);
+    }
+
+    [Fact]
+    public void Help_NamesTheWindowSizeAndTheUnlockAll()
+    {
+        var (code, output, _) = GameProcess.Run(TimeSpan.FromMinutes(1), "--help");
+        Assert.Equal(0, code);
+        Assert.Contains("--window-size", output);
+        Assert.Contains("--unlock-all", output);
+    }
+
     [Theory]
     [InlineData("--level", "30")]
     [InlineData("--dino", "-1")]

@@ -52,6 +52,9 @@ public sealed class AppServices
     /// <summary>The window size the game asks for in pixels, or null for the window's own; the host applies it.</summary>
     public (int Width, int Height)? WindowSize { get; set; }
 
+    /// <summary>The size of the monitor the window is on in pixels, as the host reports it; null when unknown (headless).</summary>
+    public (int Width, int Height)? MonitorSize { get; set; }
+
     /// <summary>The frame cap the game asks for: null keeps the host's vertical sync, 0 is unlimited.</summary>
     public int? FrameCap { get; set; }
 

@@ -111,6 +111,13 @@ public sealed class GameObject
         if (list.Remove(this)) list.Add(this);
     }
 
+    /// <summary>Moves this object to be drawn first among its siblings (under every later one).</summary>
+    public void SetAsFirstSibling()
+    {
+        var list = Parent != null ? Parent._children : Scene.RootList;
+        if (list.Remove(this)) list.Insert(0, this);
+    }
+
     /// <summary>Shows or hides the object; showing and hiding cascade to the children.</summary>
     public void SetActive(bool value)
     {

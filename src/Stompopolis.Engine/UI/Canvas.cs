@@ -7,6 +7,9 @@ public sealed class Canvas : Component
     public int SortOrder { get; set; }
 
     /// <inheritdoc />
+    protected internal override void OnCreated() => Engine.Ui.Created(this);
+
+    /// <inheritdoc />
     protected internal override void OnShown() => Engine.Ui.Shown(this);
 
     /// <inheritdoc />

@@ -3,7 +3,8 @@ using System.Numerics;
 namespace Stompopolis.Engine.UI;
 
 /// <summary>
-/// The rectangle of an interface element, in canvas units (a 1280 × 720 canvas, origin bottom left, y up).
+/// The rectangle of an interface element, in canvas units (origin at the bottom left of the 1280 × 720 safe area, y up;
+/// a root element's parent is the whole window, which may reach past the safe area on either side).
 /// </summary>
 /// <remarks>
 /// The element's pivot sits at its transform's position, so an element's world x and y are canvas units and
@@ -79,16 +80,26 @@ public sealed class RectTransform : Component
     private Vector2 ParentSize()
     {
         var p = GameObject.Parent?.GetComponent<RectTransform>();
-        return p?.Size ?? new Vector2(UiSystem.CanvasWidth, UiSystem.CanvasHeight);
+        return p?.Size ?? Engine.Ui.CanvasSize;
     }
 
     // Where the anchors put the pivot, relative to the parent's pivot.
     private Vector2 AnchorReference()
     {
         var parent = GameObject.Parent?.GetComponent<RectTransform>();
-        var psize = parent?.Size ?? new Vector2(UiSystem.CanvasWidth, UiSystem.CanvasHeight);
-        var ppivot = parent?._pivot ?? Vector2.Zero;
-        var parentLowerLeft = -ppivot * psize;
+        Vector2 parentLowerLeft, psize;
+        if (parent != null)
+        {
+            psize = parent.Size;
+            parentLowerLeft = -parent._pivot * psize;
+        }
+        else
+        {
+            // A root lies in the window, whose lower-left corner is at or below the safe area's.
+            var w = Engine.Ui.WindowRect;
+            psize = new Vector2(w.Width, w.Height);
+            parentLowerLeft = new Vector2(w.X, w.Y);
+        }
         var anchorRectMin = parentLowerLeft + _anchorMin * psize;
         var anchorRectMax = parentLowerLeft + _anchorMax * psize;
         // With stretched anchors the reference follows the pivot inside the anchored span.

@@ -27,6 +27,12 @@ public sealed class Text : Graphic
     /// <summary>Whether colour tags are parsed.</summary>
     public bool RichText { get; set; } = true;
 
+    /// <summary>
+    /// The font size a layout fitted this text to (the player's text size already in it), or null to draw at
+    /// <see cref="FontSize"/> grown by the text size wherever it fits.
+    /// </summary>
+    public float? FittedSize { get; set; }
+
     /// <summary>Whether the position is given in viewport units (0 to 1 across the screen) instead of canvas units.</summary>
     public bool ViewportUnits { get; set; }
 }

@@ -5,13 +5,13 @@ namespace Stompopolis.Engine.UI;
 /// <summary>Short ways to build interface elements in code.</summary>
 public static class UiFactory
 {
-    /// <summary>Creates a canvas root covering the 1280 × 720 canvas.</summary>
+    /// <summary>Creates a canvas root stretched over the whole window, its pivot at the middle of the 1280 × 720 safe area.</summary>
     public static GameObject Canvas(GameEngine engine, string name, int sortOrder = 0, GameObject? parent = null)
     {
         var o = engine.CreateObject(name, parent);
         o.AddComponent<Canvas>().SortOrder = sortOrder;
         var rt = o.AddComponent<RectTransform>();
-        rt.Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(UiSystem.CanvasWidth, UiSystem.CanvasHeight), Vector2.Zero);
+        rt.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
         return o;
     }
 
@@ -48,7 +48,10 @@ public static class UiFactory
         return t;
     }
 
-    /// <summary>Creates a button: a rounded coloured image with a centred label child named "Text".</summary>
+    /// <summary>
+    /// Creates a button: a rounded coloured image with a centred label child named "Text", fitted to the button with
+    /// any icon it is given (<see cref="ContentFit"/>).
+    /// </summary>
     public static Button Button(GameObject parent, string name, string label, Vector2 size, Vector2 position, Color color, Action<GameObject>? onClick = null, float fontSize = 28f, Vector2? anchor = null)
     {
         var img = Panel(parent, name, size, position, color, 16f, true, anchor);
@@ -58,6 +61,7 @@ public static class UiFactory
         {
             var t = Label(img.GameObject, "Text", label, size, Vector2.Zero, fontSize);
             t.RaycastTarget = false;
+            img.GameObject.AddComponent<ContentFit>();
         }
         return b;
     }

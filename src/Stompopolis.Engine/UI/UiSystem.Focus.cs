@@ -316,7 +316,8 @@ public sealed partial class UiSystem
         var r = rt.WorldRect;
         if (r.Width <= 0f || r.Height <= 0f) return false;
         var c = r.Center;
-        if (c.X < 0f || c.X > CanvasWidth || c.Y < 0f || c.Y > CanvasHeight) return false;
+        var w = WindowRect;
+        if (c.X < w.X || c.X > w.X + w.Width || c.Y < w.Y || c.Y > w.Y + w.Height) return false;
         return HandlerFor(Raycast(c)) == o;
     }
 

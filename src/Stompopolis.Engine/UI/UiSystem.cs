@@ -4,7 +4,10 @@ namespace Stompopolis.Engine.UI;
 
 /// <summary>The interface: canvases, hit testing and pointer events.</summary>
 /// <remarks>
-/// <para>The canvas is 1280 × 720 units, origin bottom left, y up, scaled uniformly into the window and centred.</para>
+/// <para>The canvas's safe area is 1280 × 720 units, origin bottom left, y up, scaled uniformly into the window and
+/// centred; the canvas itself grows past it on the longer side so that it fills a window of any shape (16:10, 4:3,
+/// 21:9). A canvas root stretches over the whole window: what is anchored to the middle stays in the safe area,
+/// what is anchored to an edge keeps to that edge, and what stretches (backgrounds, dimmers) fills the window.</para>
 /// <para>Pointer events run in step 4 of the frame. A press goes to the topmost raycast target under the pointer —
 /// canvases by sort order, then hierarchy order, later siblings on top — and from there to the first object up its
 /// parent chain that has a <see cref="Button"/>, a <see cref="Toggle"/> or an <see cref="IPointerHandler"/>. Drags and
@@ -13,22 +16,25 @@ namespace Stompopolis.Engine.UI;
 /// </remarks>
 public sealed partial class UiSystem
 {
-    /// <summary>Canvas width in units.</summary>
+    /// <summary>Width of the safe area in canvas units.</summary>
     public const float CanvasWidth = 1280f;
 
-    /// <summary>Canvas height in units.</summary>
+    /// <summary>Height of the safe area in canvas units.</summary>
     public const float CanvasHeight = 720f;
 
     private readonly GameEngine _engine;
     private GameObject? _pressed;
     private Vector2 _lastPoint;
+    private Vector2 _layoutSize = new(CanvasWidth, CanvasHeight);
+    private readonly List<Canvas> _all = new();
+    private readonly List<(RectTransform Rt, Vector2 At)> _relayout = new();
 
     internal UiSystem(GameEngine engine) => _engine = engine;
 
     /// <summary>Window pixels per canvas unit.</summary>
     public float Scale => MathF.Min(_engine.App.ScreenWidth / CanvasWidth, _engine.App.ScreenHeight / CanvasHeight);
 
-    /// <summary>Window pixel position of the canvas's top-left corner (the canvas is centred in the window).</summary>
+    /// <summary>Window pixel position of the safe area's top-left corner (the safe area is centred in the window).</summary>
     public Vector2 Offset
     {
         get
@@ -36,6 +42,55 @@ public sealed partial class UiSystem
             var k = Scale;
             return new Vector2((_engine.App.ScreenWidth - CanvasWidth * k) / 2f, (_engine.App.ScreenHeight - CanvasHeight * k) / 2f);
         }
+    }
+
+    /// <summary>The whole window in canvas units, as the canvas roots are laid out now (at least 1280 × 720).</summary>
+    public Vector2 CanvasSize => _layoutSize;
+
+    /// <summary>The whole window on the canvas: x and y of its lower-left corner (0 or below), width and height.</summary>
+    public RectF WindowRect
+    {
+        get
+        {
+            var s = _layoutSize;
+            return new RectF((CanvasWidth - s.X) / 2f, (CanvasHeight - s.Y) / 2f, s.X, s.Y);
+        }
+    }
+
+    // The window's size in canvas units right now (the layout follows at the start of the next frame).
+    private Vector2 WindowSize()
+    {
+        var k = Scale;
+        if (!(k > 0f) || !float.IsFinite(k)) return new Vector2(CanvasWidth, CanvasHeight);
+        return new Vector2(MathF.Max(CanvasWidth, _engine.App.ScreenWidth / k), MathF.Max(CanvasHeight, _engine.App.ScreenHeight / k));
+    }
+
+    /// <summary>
+    /// Follows the window's shape: when it changed, every element of every canvas keeps its anchored position under
+    /// the new size, so edge-anchored ones move with their edge. Runs at the start of each frame's interface step.
+    /// </summary>
+    public void UpdateLayout()
+    {
+        var size = WindowSize();
+        if (MathF.Abs(size.X - _layoutSize.X) < 0.01f && MathF.Abs(size.Y - _layoutSize.Y) < 0.01f) return;
+        _all.RemoveAll(c => c.IsDestroyed);
+        _relayout.Clear();
+        foreach (var c in _all) Snapshot(c.GameObject);
+        _layoutSize = size;
+        foreach (var (rt, at) in _relayout) rt.AnchoredPosition = at;
+        _relayout.Clear();
+    }
+
+    private void Snapshot(GameObject o)
+    {
+        if (o.GetComponent<RectTransform>() is { } rt) _relayout.Add((rt, rt.AnchoredPosition));
+        for (var i = 0; i < o.ChildCount; i++) Snapshot(o.GetChild(i));
+    }
+
+    internal void Created(Canvas c)
+    {
+        // Only roots: a canvas under another is walked with it.
+        if (!_all.Contains(c)) _all.Add(c);
     }
 
     /// <summary>The object the pointer pressed and still holds, or null.</summary>
@@ -155,6 +210,7 @@ public sealed partial class UiSystem
 
     internal void ProcessPointer()
     {
+        UpdateLayout();
         var input = _engine.Input;
         var p = WindowToCanvas(input.PointerPosition);
         if (_pressed != null && (_pressed.IsDestroyed || !_pressed.ActiveInHierarchy)) Release(p, false);

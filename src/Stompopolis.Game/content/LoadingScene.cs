@@ -18,7 +18,7 @@ public static class LoadingScene
         cam.ClearColor = new Color(0.35f, 0.6f, 0.85f);
         cam.DrawSky = true;
         var canvas = UiFactory.Canvas(e, "LoadingCanvas");
-        var bg = UiFactory.Element(canvas, "Backdrop", new Vector2(UiSystem.CanvasWidth, UiSystem.CanvasHeight), Vector2.Zero).GameObject.AddComponent<Image>();
+        var bg = UiFactory.Element(canvas, "Backdrop", new Vector2(UiSystem.CanvasWidth, UiSystem.CanvasHeight), Vector2.Zero).Stretch().GameObject.AddComponent<Image>();
         bg.Color = new Color(0.2f, 0.42f, 0.62f);
         LevelUi.Label(canvas, "Title", "STOMPOPOLIS", new Vector2(900, 120), new Vector2(0, 120), 96f, TextAnchor.MiddleCenter, LevelUi.Primary);
         LevelUi.Label(canvas, "Hint", "Loading the city…", new Vector2(700, 50), new Vector2(0, 10), 32f);

@@ -51,6 +51,8 @@ public sealed class WayGuide : Component
         var level = CityTaskScript.PlayedLevel(Prefs);
         _hud = Engine.FindIncludingInactive("HUD");
         var row = _hud != null ? UiFactory.Element(_hud, "WayCounts", new Vector2(330, 56), new Vector2(190, -172), new Vector2(0f, 1f)).GameObject : null;
+        // Under the HUD's pages (pause, map, briefing), which dim it, as every other HUD element is.
+        row?.SetAsFirstSibling();
         var i = 0;
         foreach (var (kind, _) in MissionNeeds.Left(level, null))
         {
@@ -85,7 +87,7 @@ public sealed class WayGuide : Component
                 m.Count.Value = m.Left > 0 ? "x" + m.Left : "done";
                 m.Count.GameObject.Parent?.SetActive(m.Left > 0);
             }
-            Place(m, cam);
+            Place(m, cam, Engine.Ui.CanvasSize);
         }
     }
 
@@ -126,7 +128,7 @@ public sealed class WayGuide : Component
         return best;
     }
 
-    private static void Place(WayMark m, Camera? cam)
+    private static void Place(WayMark m, Camera? cam, Vector2 window)
     {
         var target = m.Nearest;
         if (m.MapMark != null)
@@ -135,7 +137,7 @@ public sealed class WayGuide : Component
             if (target != null) m.MapMark.Transform.Position = target.Transform.Position + new Vector3(0f, 34f, 0f);
         }
         if (m.EdgeMark == null) return;
-        if (target == null || cam == null || !(EdgePoint(cam, target.Transform.Position) is { } at))
+        if (target == null || cam == null || !(EdgePoint(cam, target.Transform.Position, window) is { } at))
         {
             m.EdgeMark.SetActive(false);
             return;
@@ -149,7 +151,10 @@ public sealed class WayGuide : Component
     /// Where a world point's edge marker goes, in canvas units from the centre, or null when the point is on screen.
     /// Behind the camera the direction is flipped, so the marker still points the way to turn.
     /// </summary>
-    public static Vector2? EdgePoint(Camera cam, Vector3 world)
+    public static Vector2? EdgePoint(Camera cam, Vector3 world) => EdgePoint(cam, world, new Vector2(UiSystem.CanvasWidth, UiSystem.CanvasHeight));
+
+    /// <summary>As <see cref="EdgePoint(Camera, Vector3)"/> in a window of <paramref name="window"/> canvas units.</summary>
+    public static Vector2? EdgePoint(Camera cam, Vector3 world, Vector2 window)
     {
         var v = cam.WorldToViewportPoint(world);
         var onScreen = v.Z > 0f && v.X is >= 0f and <= 1f && v.Y is >= 0f and <= 1f;
@@ -157,8 +162,8 @@ public sealed class WayGuide : Component
         var d = new Vector2(v.X - 0.5f, v.Y - 0.5f);
         if (v.Z <= 0f) d = -d;
         if (d.LengthSquared() < 1e-8f) d = new Vector2(0f, -1f);
-        var half = new Vector2(UiSystem.CanvasWidth / 2f - EdgeInset, UiSystem.CanvasHeight / 2f - EdgeInset);
-        var px = new Vector2(d.X * UiSystem.CanvasWidth, d.Y * UiSystem.CanvasHeight);
+        var half = new Vector2(window.X / 2f - EdgeInset, window.Y / 2f - EdgeInset);
+        var px = new Vector2(d.X * window.X, d.Y * window.Y);
         var k = MathF.Min(half.X / MathF.Max(1e-6f, MathF.Abs(px.X)), half.Y / MathF.Max(1e-6f, MathF.Abs(px.Y)));
         return px * k;
     }
@@ -208,6 +213,7 @@ public sealed class WayGuide : Component
         icon.Picture = KindLook.IconOf(m.Picture);
         icon.RaycastTarget = false;
         frame.GameObject.SetActive(false);
+        frame.GameObject.SetAsFirstSibling();
         m.EdgeMark = frame.GameObject;
     }
 

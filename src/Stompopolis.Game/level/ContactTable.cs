@@ -15,7 +15,7 @@ public static class ContactTable
         ["ElectroPole"] = new(null, 10),
         ["WoodFench"] = new(null, 2),
         ["StreetLight"] = new(TargetKind.StreetLight, 10),
-        ["MailBox"] = new(TargetKind.Boats, 2),
+        ["MailBox"] = new(null, 2),
         ["Tree_Palm"] = new(TargetKind.Tree, 5),
         ["Tree_Big"] = new(TargetKind.Tree, 7),
         ["Tree_Tall"] = new(TargetKind.Tree, 8),

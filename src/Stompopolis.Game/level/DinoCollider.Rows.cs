@@ -39,8 +39,8 @@ public partial class DinoCollider
                 ForceObj(100, O, false, false);
                 break;
             case "MailBox" when loose:
-                Count_Boats++; ScoreInGame += points; Burst(O, HitKind.Prop);
-                CountAgainst(Count_Boats, task?.Count_Boats ?? 0, task?.TickObj_Boat);
+                // A post box scores its points; it is no boat and counts for no mission.
+                ScoreInGame += points; Burst(O, HitKind.Prop);
                 ForceObj(50, O, false, false);
                 break;
             case "Tree_Palm" when loose:

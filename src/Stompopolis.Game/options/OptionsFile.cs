@@ -41,7 +41,7 @@ public static class OptionsFile
         options.MusicVolume = r.Int("MusicVolume", 0, 100, options.MusicVolume);
         options.EffectsVolume = r.Int("EffectsVolume", 0, 100, options.EffectsVolume);
         options.FullScreen = r.Bool("FullScreen", options.FullScreen);
-        options.WindowSize = r.OneOf("WindowSize", PlayerOptions.WindowSizes, options.WindowSize);
+        options.WindowSize = r.Matching("WindowSize", s => PlayerOptions.Size(s) != null, options.WindowSize);
         options.FrameCap = r.IntOneOf("FrameCap", PlayerOptions.FrameCaps, options.FrameCap);
         options.Quality = r.Enum("Quality", options.Quality);
         options.CameraSensitivity = r.Float("CameraSensitivity", 0.25f, 4f, options.CameraSensitivity);
@@ -186,6 +186,14 @@ public static class OptionsFile
             if (!present) return fallback;
             if (n == null) return null;
             return n is JsonValue v && v.TryGetValue<string>(out var s) && allowed.Contains(s) ? s : Bad(name, fallback);
+        }
+
+        public string? Matching(string name, Func<string, bool> fits, string? fallback)
+        {
+            var n = Node(name, out var present);
+            if (!present) return fallback;
+            if (n == null) return null;
+            return n is JsonValue v && v.TryGetValue<string>(out var s) && fits(s) ? s : Bad(name, fallback);
         }
 
         public int? IntOneOf(string name, IReadOnlyList<int> allowed, int? fallback)

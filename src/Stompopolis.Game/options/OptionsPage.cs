@@ -72,7 +72,11 @@ public sealed class OptionsPage : Component
         Section = name;
         foreach (var (n, o) in Sections) o.SetActive(n == name);
         foreach (var (n, img) in Tabs) img.Color = n == name ? TabOn : TabOff;
+        // The status line belongs to the tab it was said on: it shows again only there.
+        Status?.GameObject.SetActive(_statusOf == name);
     }
+
+    private string? _statusOf;
 
     /// <summary>Handles every button of the page by its name.</summary>
     public void Clicked(GameObject button)
@@ -143,7 +147,10 @@ public sealed class OptionsPage : Component
 
     private void Say(string message)
     {
-        if (Status != null) Status.Value = message;
+        if (Status == null) return;
+        Status.Value = message;
+        _statusOf = Section;
+        Status.GameObject.SetActive(true);
     }
 
     private void Changed()
@@ -201,7 +208,7 @@ public sealed class OptionsPage : Component
         });
         // The window's own state, so that F11 and Alt+Enter and this row always agree.
         add("Display", "Full screen", () => App.FullScreen ? "On" : "Off", _ => o.FullScreen = !App.FullScreen);
-        add("Display", "Window", () => o.WindowSize?.Replace('x', '×') ?? "As opened", d => o.WindowSize = Cycle(PlayerOptions.WindowSizes.Cast<string?>().Prepend(null).ToList(), o.WindowSize, d));
+        add("Display", "Window", () => o.WindowSize?.Replace('x', '×') ?? "As opened", d => o.WindowSize = Cycle(PlayerOptions.WindowSizesFor(Engine.App.MonitorSize).Cast<string?>().Prepend(null).ToList(), o.WindowSize, d));
         add("Display", "Frame rate", () => o.FrameCap switch { null => "Vertical sync", 0 => "Unlimited", var n => n + " fps" },
             d => o.FrameCap = Cycle(PlayerOptions.FrameCaps.Cast<int?>().Prepend(null).ToList(), o.FrameCap, d));
         add("Display", "Quality", () => o.Quality.ToString(), d => o.Quality = (Quality)Math.Clamp((int)o.Quality + d, 0, 2));

@@ -44,10 +44,5 @@ public static class OptionsRuntime
     }
 
     /// <summary>"1280x720" as a size, or null.</summary>
-    public static (int, int)? ParseSize(string? size)
-    {
-        if (size == null) return null;
-        var parts = size.Split('x');
-        return parts.Length == 2 && int.TryParse(parts[0], out var w) && int.TryParse(parts[1], out var h) ? (w, h) : null;
-    }
+    public static (int, int)? ParseSize(string? size) => PlayerOptions.Size(size);
 }

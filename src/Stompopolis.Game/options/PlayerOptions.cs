@@ -11,8 +11,35 @@ public sealed class PlayerOptions
     /// <summary>The file's name in the data folder.</summary>
     public const string FileName = "options.json";
 
-    /// <summary>Window sizes the page offers.</summary>
-    public static readonly IReadOnlyList<string> WindowSizes = ["1280x720", "1600x900", "1920x1080", "2560x1440"];
+    /// <summary>
+    /// The common window sizes, smallest first: 16:9, 16:10 (handheld PCs and many laptops), 4:3 and 21:9. The page
+    /// offers those that fit the monitor, and the monitor's own size.
+    /// </summary>
+    public static readonly IReadOnlyList<string> WindowSizes =
+    [
+        "1024x768", "1280x720", "1280x800", "1366x768", "1440x900", "1600x900", "1680x1050", "1920x1080", "1920x1200",
+        "2560x1080", "2560x1440", "2560x1600", "3440x1440", "3840x2160",
+    ];
+
+    /// <summary>The sizes the display tab offers on a monitor of <paramref name="monitor"/> pixels (every common size when unknown).</summary>
+    public static IReadOnlyList<string> WindowSizesFor((int Width, int Height)? monitor)
+    {
+        if (monitor is not { Width: > 0, Height: > 0 } m) return WindowSizes;
+        var own = $"{m.Width}x{m.Height}";
+        var list = WindowSizes.Where(s => Size(s) is { } z && z.Width <= m.Width && z.Height <= m.Height).ToList();
+        if (!list.Contains(own) && Size(own) != null) list.Add(own);
+        list.Sort((a, b) => Area(a).CompareTo(Area(b)));
+        return list;
+    }
+
+    /// <summary>"1280x800" as a size a window can take (480 × 270 up to 7680 × 4320), or null.</summary>
+    public static (int Width, int Height)? Size(string? size)
+    {
+        if (size?.Split('x') is not [var w, var h] || !int.TryParse(w, out var wi) || !int.TryParse(h, out var hi)) return null;
+        return wi is >= 480 and <= 7680 && hi is >= 270 and <= 4320 ? (wi, hi) : null;
+    }
+
+    private static long Area(string s) => Size(s) is { } z ? (long)z.Width * z.Height : 0;
 
     /// <summary>Frame caps the page offers; 0 is unlimited.</summary>
     public static readonly IReadOnlyList<int> FrameCaps = [30, 60, 120, 0];
@@ -32,7 +59,7 @@ public sealed class PlayerOptions
     /// <summary>Full screen; null leaves it to the command line and settings.json.</summary>
     public bool? FullScreen { get; set; }
 
-    /// <summary>One of <see cref="WindowSizes"/>, or null for the window's own size.</summary>
+    /// <summary>A window size as "WIDTHxHEIGHT" (see <see cref="Size"/>), or null for the window's own size.</summary>
     public string? WindowSize { get; set; }
 
     /// <summary>One of <see cref="FrameCaps"/>, or null for vertical sync as before.</summary>

@@ -41,6 +41,9 @@ public sealed class GameOptions
     /// <summary>Play every level from the highest unlocked one to the last.</summary>
     public bool Campaign { get; set; }
 
+    /// <summary>Every level and dinosaur open for this run only; the unlocks are never saved.</summary>
+    public bool UnlockAll { get; set; }
+
     /// <summary>Also log the running commentary (debug lines); settings.json's "VerboseLog" turns it on too.</summary>
     public bool Verbose { get; set; }
 

@@ -54,6 +54,7 @@ public sealed class LocalSocialSdk : ISocialSdk
         var canvas = UiFactory.Canvas(_engine, DialogName, 90);
         _engine.Scenes.KeepAcrossLoads(canvas);
         var shade = UiFactory.Panel(canvas, "Shade", new Vector2(UiSystem.CanvasWidth, UiSystem.CanvasHeight), Vector2.Zero, new Color(0f, 0f, 0f, 0.55f), 0f, false);
+        shade.GetComponent<RectTransform>()!.Stretch();
         var panel = UiFactory.Panel(shade.GameObject, "Panel", new Vector2(560, 300), Vector2.Zero, new Color(0.98f, 0.95f, 0.88f));
         UiFactory.Label(panel.GameObject, "Title", "Log in to share with friends", new Vector2(520, 60), new Vector2(0, 90), 30f, color: new Color(0.25f, 0.2f, 0.3f));
         UiFactory.Label(panel.GameObject, "Perms", "Asks for: " + string.Join(", ", perms), new Vector2(520, 40), new Vector2(0, 35), 22f, color: new Color(0.4f, 0.35f, 0.45f));

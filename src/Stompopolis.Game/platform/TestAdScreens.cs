@@ -5,8 +5,10 @@ using Stompopolis.Engine.UI;
 namespace Stompopolis.Game.Platform;
 
 /// <summary>
-/// Draws the desktop network's advertisements as the game's own interface: full-screen test screens over
-/// everything, and the banner strip. Main thread only.
+/// Draws the desktop network's advertisements as the game's own house advertisements: each one shows a feature of
+/// the game (the relaxed timer, the best run's ghost, a dinosaur to unlock) with its picture, full screen over
+/// everything or as the banner strip. The unit and the fact that the network is simulated go to the log, never on
+/// screen. Main thread only.
 /// </summary>
 internal sealed class TestAdScreens : IDisposable
 {
@@ -37,6 +39,7 @@ internal sealed class TestAdScreens : IDisposable
     public static int FullScreenOpen { get; private set; }
 
     internal static void ResetStatics() => FullScreenOpen = 0;
+    private int _next;
 
     public TestAdScreens(GameEngine engine) => _engine = engine;
 
@@ -45,31 +48,29 @@ internal sealed class TestAdScreens : IDisposable
 
     public void ShowInterstitial(SimulatedInterstitialAd ad)
     {
-        var canvas = FullScreen(ad, "TestInterstitial", "Interstitial");
-        var card = canvas.FindDescendant("TestAdCard")!;
-        UiFactory.Label(card, "TestAdPitch", "Brick Bay Builders", new Vector2(680, 70), new Vector2(0, 40), 50f, color: Ink).Outline = Color.Clear;
-        UiFactory.Label(card, "TestAdPitch2", "Stack it, paint it, stomp it. Coming never: this is a test.", new Vector2(680, 40), new Vector2(0, -20), 24f, color: Ink).Outline = Color.Clear;
+        var (canvas, house) = FullScreen(ad, "TestInterstitial", "interstitial");
+        UiFactory.Label(canvas, "TestAdPitch", house.Pitch, new Vector2(900, 44), new Vector2(0, -160), 28f);
         CloseButton(canvas, "X", new Vector2(96, 96), new Vector2(-80, -80), ad.CloseByPlayer);
     }
 
     public void ShowRewarded(SimulatedRewardedAd ad, float seconds)
     {
-        var canvas = FullScreen(ad, "TestRewardedVideo", "Rewarded video");
-        var card = canvas.FindDescendant("TestAdCard")!;
-        UiFactory.Label(card, "TestAdCountdown", Countdown(seconds), new Vector2(680, 70), new Vector2(0, 40), 46f, color: Ink).Outline = Color.Clear;
-        UiFactory.Panel(card, "TestAdProgressBack", new Vector2(600, 28), new Vector2(0, -30), new Color(0.85f, 0.82f, 0.74f), 14f, false);
-        var bar = UiFactory.Panel(card, "TestAdProgress", new Vector2(600, 28), new Vector2(0, -30), Teal, 14f, false);
+        var (canvas, house) = FullScreen(ad, "TestRewardedVideo", "rewarded video");
+        UiFactory.Label(canvas, "TestAdPitch", house.Pitch, new Vector2(1000, 40), new Vector2(0, -146), 26f);
+        UiFactory.Label(canvas, "TestAdCountdown", Countdown(seconds), new Vector2(600, 50), new Vector2(0, -192), 34f, color: Stripe);
+        UiFactory.Panel(canvas, "TestAdProgressBack", new Vector2(600, 22), new Vector2(0, -232), new Color(0.3f, 0.3f, 0.42f), 11f, false);
+        var bar = UiFactory.Panel(canvas, "TestAdProgress", new Vector2(600, 22), new Vector2(0, -232), Teal, 11f, false);
         bar.Type = ImageType.Filled;
         bar.FillMethod = FillMethod.Horizontal;
         bar.FillAmount = 0f;
-        // Below the card, clear of the title: the label changes once the reward is earned.
-        var close = UiFactory.Button(canvas, "TestAdCloseBtn", "Close - no reward", new Vector2(330, 72), new Vector2(0, 62), Coral, _ => ad.CloseByPlayer(), 30f, new Vector2(0.5f, 0f));
+        // Along the bottom, clear of the bar: the label changes once the reward is earned.
+        var close = UiFactory.Button(canvas, "TestAdCloseBtn", "Close - no reward", new Vector2(330, 64), new Vector2(0, 48), Coral, _ => ad.CloseByPlayer(), 28f, new Vector2(0.5f, 0f));
         close.GameObject.SetAsLastSibling();
         var clock = canvas.AddComponent<TestVideoClock>();
         clock.Ad = ad;
         clock.Duration = seconds;
         clock.Bar = bar;
-        clock.Label = card.FindDescendant("TestAdCountdown")!.GetComponent<Text>();
+        clock.Label = canvas.FindDescendant("TestAdCountdown")!.GetComponent<Text>();
         if (seconds <= 0f) ad.FinishPlayback();
     }
 
@@ -88,15 +89,19 @@ internal sealed class TestAdScreens : IDisposable
     public void ShowBanner(SimulatedBannerView ad)
     {
         Close(ad);
+        var house = Next(ad, "banner");
         var canvas = UiFactory.Canvas(_engine, "TestBanner", BannerOrder, Root());
         var y = ad.Position == AdPosition.Bottom ? 0f : 1f;
         // A slim strip, as a phone banner is: the pages keep their bottom buttons above BannerHeight.
         var strip = UiFactory.Panel(canvas, "TestBannerStrip", new Vector2(BannerWidth, BannerHeight), new Vector2(0, ad.Position == AdPosition.Bottom ? BannerHeight / 2 : -BannerHeight / 2), Card, 10f, true, new Vector2(0.5f, y));
         var b = strip.GameObject.AddComponent<Button>();
         b.Clicked += _ => ad.ClickByPlayer();
-        UiFactory.Panel(strip.GameObject, "TestBannerTag", new Vector2(116, 36), new Vector2(-224, 0), Stripe, 8f, false);
-        UiFactory.Label(strip.GameObject, "TestBannerTagText", "TEST AD", new Vector2(116, 36), new Vector2(-224, 0), 22f, color: Ink).Outline = Color.Clear;
-        UiFactory.Label(strip.GameObject, "TestBannerText", "Banner - simulated network", new Vector2(420, 40), new Vector2(64, 0), 22f, color: Ink).Outline = Color.Clear;
+        if (HouseAds.Picture(_engine, house.Strip) is { } picture)
+        {
+            strip.Picture = picture;
+            strip.Color = Color.White;
+        }
+        else UiFactory.Label(strip.GameObject, "TestBannerText", house.Tip, new Vector2(BannerWidth - 24f, 40), Vector2.Zero, 22f, color: Ink).Outline = Color.Clear;
         _open[ad] = canvas;
     }
 
@@ -109,20 +114,32 @@ internal sealed class TestAdScreens : IDisposable
         _engine.Destroy(canvas);
     }
 
-    private GameObject FullScreen(SimulatedAd ad, string name, string kind)
+    // The next house advertisement in turn; what the network and the unit are is said in the log.
+    private HouseAd Next(SimulatedAd ad, string kind)
+    {
+        var house = HouseAds.All[_next++ % HouseAds.All.Count];
+        _engine.Log.Info($"simulated network: {kind} on unit '{ad.UnitId}' shows the house advertisement '{house.Name}'");
+        return house;
+    }
+
+    private (GameObject Canvas, HouseAd House) FullScreen(SimulatedAd ad, string name, string kind)
     {
         Close(ad);
+        var house = Next(ad, kind);
         var canvas = UiFactory.Canvas(_engine, name, FullScreenOrder, Root());
         var back = canvas.AddComponent<Image>();
         back.Color = Backdrop;
-        UiFactory.Label(canvas, "TestAdTitle", "TEST ADVERTISEMENT", new Vector2(1100, 90), new Vector2(0, 250), 64f, color: Stripe);
-        UiFactory.Label(canvas, "TestAdKind", kind + " - simulated network, nothing real is shown", new Vector2(1100, 40), new Vector2(0, 190), 26f);
-        var card = UiFactory.Panel(canvas, "TestAdCard", new Vector2(760, 300), new Vector2(0, -20), Card, 24f, true);
-        UiFactory.Panel(card.GameObject, "TestAdStripe", new Vector2(760, 22), new Vector2(0, 139), Stripe, 10f, false);
-        UiFactory.Label(canvas, "TestAdUnit", "unit " + ad.UnitId, new Vector2(1100, 30), new Vector2(0, -205), 20f, color: new Color(0.7f, 0.72f, 0.8f));
+        UiFactory.Label(canvas, "TestAdTitle", house.Headline, new Vector2(1000, 80), new Vector2(0, 270), 56f, color: Stripe);
+        var card = UiFactory.Panel(canvas, "TestAdCard", new Vector2(760, 300), new Vector2(0, 40), Card, 24f, true);
+        if (HouseAds.Picture(_engine, house.Card) is { } picture)
+        {
+            card.Picture = picture;
+            card.Color = Color.White;
+        }
+        else UiFactory.Label(card.GameObject, "TestAdCardText", house.Headline, new Vector2(700, 80), Vector2.Zero, 44f, color: Ink).Outline = Color.Clear;
         _open[ad] = canvas;
         if (_fullScreen.Add(ad)) FullScreenOpen++;
-        return canvas;
+        return (canvas, house);
     }
 
     private static void CloseButton(GameObject canvas, string label, Vector2 size, Vector2 offsetFromTopRight, Action onClose)

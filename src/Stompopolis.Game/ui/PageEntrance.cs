@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stompopolis.Engine;
 using Stompopolis.Engine.Tweens;
+using Stompopolis.Engine.UI;
 
 namespace Stompopolis.Game.UI;
 
@@ -17,7 +18,7 @@ namespace Stompopolis.Game.UI;
 /// </code>
 /// </summary>
 /// <remarks>
-/// Each element's home (local position and scale) is remembered the first time it is animated; a replay stops the
+/// Each element's home (its anchored position, or local position off the interface, and its scale) is remembered the first time it is animated; a replay stops the
 /// element's tweens and puts it home first, so showing a page again mid-entrance never leaves elements astray.
 /// An empty (null) entry is skipped but still advances the delay.
 /// </remarks>
@@ -108,13 +109,21 @@ public sealed class PageEntrance
 
     private void GoHome(GameObject o)
     {
+        // An interface element's home is its anchored position, so that it still holds after the window changed shape.
+        var rt = o.GetComponent<RectTransform>();
         if (!_home.TryGetValue(o, out var home))
         {
-            home = (o.Transform.LocalPosition, o.Transform.LocalScale);
+            var p = o.Transform.LocalPosition;
+            home = (rt != null ? new Vector3(rt.AnchoredPosition, p.Z) : p, o.Transform.LocalScale);
             _home[o] = home;
         }
         o.Engine.Tweens.Stop(o);
-        o.Transform.LocalPosition = home.Position;
+        if (rt != null)
+        {
+            rt.AnchoredPosition = new Vector2(home.Position.X, home.Position.Y);
+            o.Transform.LocalPosition = o.Transform.LocalPosition with { Z = home.Position.Z };
+        }
+        else o.Transform.LocalPosition = home.Position;
         o.Transform.LocalScale = home.Scale;
     }
 

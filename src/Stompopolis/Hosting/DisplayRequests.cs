@@ -12,6 +12,9 @@ internal sealed class DisplayRequests
 
     public void Apply(AppServices app)
     {
+        var monitor = Raylib.GetCurrentMonitor();
+        var (w, h) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        app.MonitorSize = w > 0 && h > 0 ? (w, h) : null;
         if (_first || app.WindowSize != _size)
         {
             _size = app.WindowSize;

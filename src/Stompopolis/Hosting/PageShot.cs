@@ -31,6 +31,7 @@ internal sealed class PageShot
         "WelcomeGiftPage", "CoinsAddedPopUp", "DailyGiftPage", "OfflineEarningsPage", "GiftBoxPopUp", "RatePage", "SharePage",
         "MenuAdPanel", "LocalPagePanel", "PopUp_Ad_Landscape", "PopUp_Ad_Portrait", "PopUp_NoAd", "AdBreakPanel",
         "trophies", "leaders", "leaders-runs", "leaders-record",
+        "RewardedVideo",
     ];
 
     /// <summary>Whether the level pages need a level to be started (<c>--level</c>).</summary>
@@ -98,6 +99,13 @@ internal sealed class PageShot
                 case "leaders" or "leaders-runs" or "leaders-record":
                     s.Add(() => { Game.Services.LocalGameServices.Of(shot._engine).ShowLeaderBoards(); return shot.Active("LeadersPage"); });
                     if (page != "leaders") s.Add(shot.Press(page == "leaders-runs" ? "LeadTabRuns" : "LeadTabRecord"));
+                    break;
+                case "RewardedVideo":
+                    // What a player sees after "+500 FREE": the network's video, a house advertisement here.
+                    s.Add(() => { Game.AdFramework.AdManager.instance?.RequestRewardVideo(); return true; });
+                    s.Add(shot.Wait(2.0));
+                    s.Add(() => { Game.AdFramework.AdManager.instance?.ShowRewardVideoWithCallback(_ => { }); return true; });
+                    s.Add(shot.Wait(1.5));
                     break;
                 default:
                     if (!Pages.Contains(page)) return null;

@@ -28,10 +28,11 @@ internal sealed partial class UiRenderer
         else
         {
             rect = ToWindow(rt.WorldRect, punch);
-            px = text.FontSize * _k * scaleY * punch.Scale;
+            px = (text.FittedSize ?? text.FontSize) * _k * scaleY * punch.Scale;
         }
         if (px < 2f) return;
-        if (_engine.Ui.TextScale > 1.001f) px = Grown(text, px, Inside(rt, rect, punch));
+        // A fitted text has its size from its layout already; any other grows where it still fits its box.
+        if (_engine.Ui.TextScale > 1.001f && text.FittedSize == null) px = Grown(text, px, Inside(rt, rect, punch));
 
         var (hAlign, vAlign) = Align(text.Alignment);
         var lineHeight = px * 1.12f;

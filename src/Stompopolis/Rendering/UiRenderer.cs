@@ -18,6 +18,7 @@ internal sealed partial class UiRenderer : IDisposable
     private readonly FontSet _fonts;
     private readonly TextureCache _textures;
     private GameEngine _engine = null!;
+    private GameEngine? _measuredFor;
     private float _k;
     private Vector2 _offset;
 
@@ -37,6 +38,16 @@ internal sealed partial class UiRenderer : IDisposable
 
     public void Draw(GameEngine engine)
     {
+        if (!ReferenceEquals(_measuredFor, engine))
+        {
+            _measuredFor = engine;
+            // Layouts measure with the faces this window draws (canvas units in, canvas units out).
+            engine.Ui.MeasureRun = (s, size, bold) =>
+            {
+                var k = MathF.Max(0.05f, engine.Ui.Scale);
+                return _fonts.Measure(s, size * k, bold).X / k;
+            };
+        }
         _engine = engine;
         _k = engine.Ui.Scale;
         _offset = engine.Ui.Offset;

@@ -45,6 +45,45 @@ public class PointerTests
         public void Dispose() => E.Dispose();
     }
 
+    // The canvas fills windows of every shape: the safe area stays centred, edge anchors follow their edge as the
+    // window changes, stretched elements cover it all, and clicks land where the elements are drawn.
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1280, 800)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void CanvasFillsTheWindow_EdgeAnchorsFollowTheirEdge_StretchedCoversIt(int w, int h)
+    {
+        using var bed = new Bed();
+        var e = bed.E;
+        var canvas = UiFactory.Canvas(e, "C");
+        var dim = UiFactory.Panel(canvas, "Dim", new Vector2(10, 10), Vector2.Zero, Color.Black).GetComponent<RectTransform>()!.Stretch();
+        var corner = bed.Button(canvas, "TopRight", new Vector2(-120, -60)).GetComponent<RectTransform>()!;
+        corner.AnchorMin = corner.AnchorMax = Vector2.One;
+        corner.AnchoredPosition = new Vector2(-120, -60);
+        var middle = bed.Button(canvas, "Middle", new Vector2(0, 100)).GetComponent<RectTransform>()!;
+        e.Step(0.02f);
+        e.App.AttachHost(new FakeWindow(w, h));
+        e.Step(0.02f);
+        var win = e.Ui.WindowRect;
+        Assert.Equal((float)w / h, win.Width / win.Height, 3);
+        Assert.True(win.Width >= 1280f - 0.01f && win.Height >= 720f - 0.01f);
+        static void Near(Vector2 a, Vector2 b) => Assert.True(Vector2.Distance(a, b) < 0.01f, $"{a} is not {b}");
+        Near(new Vector2(640, 360), win.Center);
+        Near(new Vector2(win.X, win.Y), new Vector2(dim.WorldRect.X, dim.WorldRect.Y));
+        Near(new Vector2(win.Width, win.Height), new Vector2(dim.WorldRect.Width, dim.WorldRect.Height));
+        Near(new Vector2(win.X + win.Width - 120, win.Y + win.Height - 60), corner.WorldRect.Center);
+        Near(new Vector2(640, 460), middle.WorldRect.Center);
+        // The window's corners are the canvas's corners.
+        Near(new Vector2(win.X, win.Y + win.Height), e.Ui.WindowToCanvas(Vector2.Zero));
+        var px = e.Ui.CanvasToWindow(corner.WorldRect.Center);
+        e.Input.SetPointer(px, true);
+        e.Step(0.02f);
+        e.Input.SetPointer(px, false);
+        e.Step(0.02f);
+        Assert.Equal(["TopRight"], bed.Clicks);
+    }
+
     [Theory]
     [InlineData(1280, 720, 0f, 0f, 0f, 720f)]
     [InlineData(1920, 1080, 960f, 540f, 640f, 360f)]

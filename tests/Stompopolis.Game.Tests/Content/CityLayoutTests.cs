@@ -3,6 +3,7 @@ using Stompopolis.Engine;
 using Stompopolis.Engine.Navigation;
 using Stompopolis.Engine.Physics;
 using Stompopolis.Game.Content.City;
+using Stompopolis.Game.Level;
 
 namespace Stompopolis.Game.Tests.Content;
 
@@ -111,6 +112,29 @@ public sealed class CityLayoutTests(CityFixture fixture) : IClassFixture<CityFix
                 Assert.True(nav.SamplePosition(o.Transform.Position, out var hit, reach, NavMesh.AllAreas), $"{tag} at {o.Transform.Position} is walled in");
                 Assert.True(nav.RegionOf(hit.Position) == region, $"{tag} at {o.Transform.Position} cannot be reached");
             }
+    }
+
+    // A level that asks for boats finds as many real boats (not post boxes or anything else) where the dinosaur can
+    // walk from its start.
+    [Fact]
+    public void EveryLevelAskingForBoats_HasEnoughRealBoatsWithinReach()
+    {
+        var nav = City.NavMesh;
+        var asking = Enumerable.Range(1, MissionTable.Count)
+            .Select(l => (Level: l, Boats: MissionTable.For(l)!.Targets.Where(t => t.Kind == TargetKind.Boats).Sum(t => t.Count)))
+            .Where(x => x.Boats > 0).ToList();
+        Assert.Equal(new[] { 3, 15 }, asking.Select(a => a.Level));
+        foreach (var (level, wanted) in asking)
+        {
+            var region = nav.RegionOf(City.StartPoint(level));
+            var reachable = City.Tagged("boat").Count(b =>
+            {
+                var size = b.GetComponent<BoxCollider>()!.Size;
+                return nav.SamplePosition(b.Transform.Position, out var hit, MathF.Max(size.X, size.Z) / 2f + 2.5f, NavMesh.AllAreas)
+                    && nav.RegionOf(hit.Position) == region;
+            });
+            Assert.True(reachable >= wanted, $"level {level} asks for {wanted} boats, {reachable} are within reach");
+        }
     }
 
     // Each level starts within reach of the kind it asks for first.

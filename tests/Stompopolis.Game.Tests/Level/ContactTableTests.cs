@@ -43,7 +43,7 @@ public sealed class ContactTableTests
     [InlineData("ElectroPole", 10, "Count_Electricpole", 1, "+10", 150, "SecondHit")]
     [InlineData("WoodFench", 2, "", 1, "+2", 50, "SecondHit")]
     [InlineData("StreetLight", 10, "Count_Streetlight", 1, "+10", 100, "SecondHit")]
-    [InlineData("MailBox", 2, "Count_Boats", 1, "+2", 50, "SecondHit")]
+    [InlineData("MailBox", 2, "", 1, "+2", 50, "SecondHit")]
     [InlineData("Tree_Palm", 5, "Count_Tree", 2, "+5", 50, "SecondHit")]
     [InlineData("Tree_Big", 7, "Count_Tree", 1, "+7", 15, "SecondHit")]
     [InlineData("Tree_Tall", 8, "Count_Tree", 1, "+8", 20, "SecondHit")]
@@ -119,7 +119,6 @@ public sealed class ContactTableTests
     [InlineData("Electric_Boxes", 5, 3, "", "")]
     [InlineData("OilTanker", 2, 3, "", "")]
     [InlineData("Vehicle", 10, 10, "", "")]
-    [InlineData("MailBox", 3, 2, "", "")]
     [InlineData("boat", 3, 2, "", "")]
     [InlineData("People", 5, 5, "", "")]
     [InlineData("Tree_Palm", 3, 3, "", "")]
@@ -171,7 +170,7 @@ public sealed class ContactTableTests
         "Electric_Boxes" => "TickObj_ElectrcBox",
         "OilTanker" => "TickObj_OilTankers",
         "Vehicle" => "TickObj_Vehicles",
-        "MailBox" or "boat" => "TickObj_Boat",
+        "boat" => "TickObj_Boat",
         "Tree_Palm" or "Tree_Big" or "Tree_Tall" => "TickObj_Tree",
         "busstation" => "TickObj_Busstation",
         "StreetLight" => "TickObj_StreetLight",
@@ -194,6 +193,22 @@ public sealed class ContactTableTests
         Assert.Equal(counted, task.TargetCountDone);
         Assert.Equal("Target   " + counted + " / 6", h.Text("Text_TargetCount"));
         Assert.Equal(hits, DinoCollider.myScript!.Count_Hydrant);
+    }
+
+    [Fact]
+    public void PostBoxes_ScoreButNeverCountAsBoats()
+    {
+        // Level 3 asks for two boats: post boxes leave the count and its row alone, a boat raises both.
+        using var h = Level(3);
+        h.Seconds(1.1f);
+        var dc = DinoCollider.myScript!;
+        var label = CityTaskScript.myScript!.TickObj_Boat!.GetChild(0).GetComponent<Text>()!;
+        var before = label.Value;
+        for (var i = 0; i < 3; i++) dc.CollionChecker(Spawn(h, "MailBox"));
+        Assert.Equal((0, 6, before), (dc.Count_Boats, dc.ScoreInGame, label.Value));
+        dc.CollionChecker(Spawn(h, "boat"));
+        Assert.Equal(1, dc.Count_Boats);
+        Assert.NotEqual(before, label.Value);
     }
 
     [Fact]

@@ -56,6 +56,51 @@ public sealed class OptionsFileTests
         Assert.True(Game.Replay.Run.GhostDino.Shown(h.Engine.Prefs));
     }
 
+    [Fact]
+    public void TheStatusLine_BelongsToTheTabItWasSaidOn()
+    {
+        using var h = new GameHarness().OpenMenu();
+        h.Press("OptionsBtn");
+        h.Step();
+        h.Press("OptTabControls");
+        h.Press(OptionsPage.BindId("Jump", 1));
+        h.Step();
+        h.Tap(Key.J);
+        h.Step();
+        Assert.True(h.IsActive("OptionsStatus"));
+        var said = h.Text("OptionsStatus");
+        Assert.Contains("J", said);
+        h.Press("OptTabDisplay");
+        Assert.False(h.IsActive("OptionsStatus"));
+        h.Press("OptTabControls");
+        Assert.Equal(said, h.Text("OptionsStatus"));
+    }
+
+    // The display tab walks the common sizes that fit the monitor (16:10 and 4:3 among them) and the monitor's own.
+    [Theory]
+    [InlineData(1280, 800, "1024x768 1280x720 1280x800")]
+    [InlineData(2560, 1080, "1024x768 1280x720 1280x800 1366x768 1440x900 1600x900 1680x1050 1920x1080 2560x1080")]
+    [InlineData(1366, 700, "1366x700")]
+    public void TheWindowRow_OffersTheSizesTheMonitorHas(int width, int height, string expected)
+    {
+        using var h = new GameHarness().OpenMenu();
+        h.Engine.App.MonitorSize = (width, height);
+        h.Press("OptionsBtn");
+        h.Step();
+        h.Press("OptTabDisplay");
+        var o = PlayerOptions.Of(h.Engine);
+        var seen = new List<string>();
+        for (var i = 0; i < 20; i++)
+        {
+            h.Press("OptWindowMore");
+            if (o.WindowSize == null) break;
+            seen.Add(o.WindowSize);
+            Assert.Equal(OptionsRuntime.ParseSize(o.WindowSize), h.Engine.App.WindowSize);
+        }
+        Assert.Equal(expected, string.Join(' ', seen));
+        Assert.Equal("As opened", h.Text("ValueWindow"));
+    }
+
     public static TheoryData<string, string, string> Damaged => new()
     {
         // file, what still applies (written as name=value), a log line that names the bad part
@@ -67,6 +112,8 @@ public sealed class OptionsFileTests
         { "{ \"Bindings\": { \"Map\": { \"Keys\": [\"G\", \"H\"], \"Pad\": 7 } } }", "Map=G,H,North", "pad button of 'Map' cannot be used" },
         { "{ \"MasterVolume\": 50, ", "Master=100", "cannot be read" },
         { "[1, 2, 3]", "Master=100", "holds no object" },
+        { "{ \"WindowSize\": \"1280x800\" }", "Window=1280x800", "" },
+        { "{ \"WindowSize\": \"99x99\", \"MusicVolume\": 40 }", "Window= Music=40", "\"WindowSize\" cannot be used" },
     };
 
     [Theory]
@@ -85,6 +132,7 @@ public sealed class OptionsFileTests
                 "Music" => o.MusicVolume.ToString(),
                 "Effects" => o.EffectsVolume.ToString(),
                 "Text" => o.TextSize.ToString(),
+                "Window" => o.WindowSize ?? "",
                 "Shake" => o.ScreenShake.ToString(),
                 "Quality" => o.Quality.ToString(),
                 "Invert" => o.InvertCamera.ToString(),
@@ -93,7 +141,7 @@ public sealed class OptionsFileTests
             };
             Assert.Equal(value, actual);
         }
-        Assert.True(h.Logged(logged), $"no log line with '{logged}'");
+        Assert.True(logged.Length == 0 || h.Logged(logged), $"no log line with '{logged}'");
         // The game goes on: the menu opens.
         h.OpenMenu();
         Assert.True(h.IsActive("MainPage"));

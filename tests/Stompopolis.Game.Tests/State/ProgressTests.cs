@@ -96,4 +96,25 @@ public class ProgressTests
         p.SetInt("SelectedDinoG", stored);
         Assert.Equal(driven, Progress.SelectedDinoClamped(p));
     }
+    [Fact]
+    public void UnlockAll_OpensEveryLevelAndDinosaur_WhileTheRealStoreKeepsItsLocks_AndEverythingElse()
+    {
+        var real = new MemoryPreferenceStore();
+        Progress.WriteCreationDefaults(real);
+        Progress.WriteFirstRunDefaults(real);
+        var run = new UnlockAllStore(real);
+        Progress.WriteCreationDefaults(run);
+        Progress.WriteFirstRunDefaults(run);
+        Assert.Equal(20, Progress.UnlockedLevel(run));
+        Assert.Equal(7, Progress.StartLevel(run, 7));
+        for (var i = 0; i < 20; i++) Assert.False(Progress.IsDinoLocked(run, i), $"dinosaur {i}");
+        // Playing the last level moves the run's counter only; coins and the level played are real.
+        Assert.Equal(20, Progress.StartLevel(run, 20));
+        Assert.True(Progress.ApplyUnlockRule(run, 20));
+        Progress.UnlockDino(run, 5);
+        run.SetInt("coins", 300);
+        Assert.Equal(21, Progress.UnlockedLevel(run));
+        Assert.Equal((1, "false", 300, 20), (real.GetInt("UnLckLevels1E"), real.GetString("dino5"), real.GetInt("coins"), real.GetInt("CurrentThemeLevelC")));
+        for (var i = 1; i < 20; i++) Assert.True(Progress.IsDinoLocked(real, i), $"dinosaur {i}");
+    }
 }

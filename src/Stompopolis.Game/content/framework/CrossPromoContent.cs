@@ -16,7 +16,12 @@ internal static class CrossPromoContent
         var panel = UiFactory.Panel(canvas, "OtherGamePopUp", V(560, 500), V(0, 0), MenuStyle.Panel with { A = 1f }, 30f, true).GameObject;
         panel.SetActive(false);
         UI.ModalCover.Add(panel);
-        MenuStyle.Label(panel, "OtherGameTitle", "Try our other game!", V(500, 60), V(0, 200), 38f, color: MenuStyle.Primary);
+        // Clear of the close button at the top right corner.
+        var title = MenuStyle.Label(panel, "OtherGameTitle", "Try our other game!", V(400, 60), V(-20, 200), 38f, color: MenuStyle.Primary);
+        var fit = title.GameObject.AddComponent<ContentFit>();
+        fit.Grow = false;
+        fit.Padding = 0f;
+        fit.Floor = 0.7f;
         // White: the promoted game's picture multiplies with it (the pop-up shows only once a picture is here).
         var img = UiFactory.Panel(panel, "OtherGameImage", V(480, 270), V(0, 20), Color.White, 16f, false);
         var play = MenuStyle.PrimaryButton(panel, "MGBtn", "Play now", V(260, 76), V(0, -180), 36f);

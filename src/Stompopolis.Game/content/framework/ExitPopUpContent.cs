@@ -15,7 +15,7 @@ internal static class ExitPopUpContent
         var holder = Holder(root, "ExitPopUp", ExitOrder);
         var c = holder.AddComponent<ExitPopUp>();
         // A centred container, so a dialog at its parent's local origin sits in the middle of the screen.
-        var dialogs = UiFactory.Element(holder, "ExitDialogs", V(1280, 720), Vector2.Zero).GameObject;
+        var dialogs = UiFactory.Element(holder, "ExitDialogs", V(1280, 720), Vector2.Zero).Stretch().GameObject;
         c.PopUp_Ad_Landscape = Dialog(dialogs, c, "PopUp_Ad_Landscape", V(900, 600), V(820, 380), out var imgL);
         c.PopUp_Ad_Portrait = Dialog(dialogs, c, "PopUp_Ad_Portrait", V(560, 680), V(480, 400), out var imgP);
         c.PopUp_NoAd = Dialog(dialogs, c, "PopUp_NoAd", V(640, 320), Vector2.Zero, out _);
@@ -26,7 +26,7 @@ internal static class ExitPopUpContent
 
     private static GameObject Dialog(GameObject parent, ExitPopUp c, string name, Vector2 size, Vector2 adSize, out Image? adImage)
     {
-        var dialog = UiFactory.Element(parent, name, V(1280, 720), Vector2.Zero).GameObject;
+        var dialog = UiFactory.Element(parent, name, V(1280, 720), Vector2.Zero).Stretch().GameObject;
         Dimmer(dialog, 0.55f);
         var panel = UiFactory.Panel(dialog, "Panel", size, Vector2.Zero, MenuStyle.Panel with { A = 0.97f }, 30f, true).GameObject;
         var top = size.Y / 2f;

@@ -88,7 +88,7 @@ internal sealed class LevelHud
         h.HudButtons.Add(Round(h.LegendMap, "closeBtnPause", "X", 72, V(350, 270), Warning, null));
         h.ZoomIn = Round(h.LegendMap, "ZoomIn", "+", 72, V(-440, 40), Primary, null);
         h.ZoomOut = Round(h.LegendMap, "ZoomOut", "-", 72, V(-440, -60), Primary, null);
-        Label(h.LegendMap, "MapTitle", "City map", V(260, 60), V(-470, 160), 40f);
+        Label(h.LegendMap, "MapTitle", "City map", V(260, 60), V(-470, 120), 40f);
 
         // Floating score number: copies fly from the hit to the top of the screen.
         var t = Label(canvas, "MainText2", "+0", V(200, 60), Vector2.Zero, 46f, TextAnchor.MiddleCenter, Primary);

@@ -150,9 +150,10 @@ internal sealed class LevelPages
         Complete = page.AddComponent<Levelcompletepage>();
         var card = Panel(page, "CompleteCard", V(760, 580), V(0, -10), PanelColor);
         var title = Label(page, "CompleteTitle", "Level complete!", V(700, 90), V(0, 225), 64f, TextAnchor.MiddleCenter, Primary);
-        Complete.LevelScore = Label(page, "LevelScore", "", V(560, 50), V(0, 130), 32f);
-        Complete.RewardCoins = Label(page, "RewardCoins", "", V(560, 50), V(0, 80), 32f);
-        Complete.Coinsearned = Label(page, "Coinsearned", "", V(560, 60), V(0, 20), 40f, TextAnchor.MiddleCenter, Primary);
+        // The reward lines stand on the card and enter with it.
+        Complete.LevelScore = Label(card.GameObject, "LevelScore", "", V(560, 50), V(0, 140), 32f);
+        Complete.RewardCoins = Label(card.GameObject, "RewardCoins", "", V(560, 50), V(0, 90), 32f);
+        Complete.Coinsearned = Label(card.GameObject, "Coinsearned", "", V(560, 60), V(0, 30), 40f, TextAnchor.MiddleCenter, Primary);
         // Shown only when this run beat the level's personal best.
         var best = Panel(page, "NewBest", V(190, 56), V(300, 268), Warning);
         best.CornerRadius = 28f;
@@ -172,8 +173,6 @@ internal sealed class LevelPages
         Complete.movefrom_obj.Add(title.GameObject);
         Complete.movefrom_obj.Add(card.GameObject);
         Complete.scalefrom_obj.Add(Complete.Coinsearned.GameObject);
-        Complete.fromLeft_obj.Add(Complete.LevelScore.GameObject);
-        Complete.fromLeft_obj.Add(Complete.RewardCoins.GameObject);
         Complete.fromDown_obj.Add(next.GameObject);
         Complete.fromDown_obj.Add(dinos.GameObject);
         Complete.fromDown_obj.Add(home.GameObject);

@@ -21,7 +21,7 @@ internal static class LevelUi
     /// <summary>A full-screen page root (hidden by default) with a dimming backdrop.</summary>
     public static GameObject Page(GameObject canvas, string name, bool dim = true)
     {
-        var rt = UiFactory.Element(canvas, name, V(UiSystem.CanvasWidth, UiSystem.CanvasHeight), Vector2.Zero);
+        var rt = UiFactory.Element(canvas, name, V(UiSystem.CanvasWidth, UiSystem.CanvasHeight), Vector2.Zero).Stretch();
         if (dim)
         {
             var img = rt.GameObject.AddComponent<Image>();

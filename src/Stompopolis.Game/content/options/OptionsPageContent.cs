@@ -50,6 +50,7 @@ internal static class OptionsPageContent
 
         BindingsTable(p.Sections["Controls"], p);
         p.Status = Label(page, "OptionsStatus", "", V(720, 44), V(130, -228), 22f, TextAnchor.MiddleCenter, new Color(1f, 0.95f, 0.75f, 1f));
+        Shrinks(p.Status);
         var back = PrimaryButton(page, "OptionsBack", "Back", V(240, 60), V(0, -290), 34f);
         back.Clicked += p.Clicked;
         page.SetActive(false);
@@ -68,6 +69,15 @@ internal static class OptionsPageContent
         mainPage.GetComponent<FrontEnd.Menupage>()?.Entrance.scalefrom_obj.Add(b.GameObject);
     }
 
+    // A value between "<" and ">" (or a line of its own) keeps inside its box at every text size.
+    private static void Shrinks(Text t)
+    {
+        var fit = t.GameObject.AddComponent<ContentFit>();
+        fit.Grow = false;
+        fit.Padding = 0f;
+        fit.Floor = 0.6f;
+    }
+
     // Sound, Display, Accessibility: one value per line, "<" and ">" either side of it.
     private static void WideRow(GameObject section, OptionsPage p, OptionRow row, string label, int i)
     {
@@ -76,7 +86,8 @@ internal static class OptionsPageContent
         strip.RaycastTarget = false;
         Label(section, "Label" + row.Id, label, V(360, 60), V(-240, y), 30f, TextAnchor.MiddleLeft);
         UiFactory.Button(section, "Opt" + row.Id + "Less", "<", V(76, 56), V(60, y), Secondary, p.Clicked, 34f);
-        row.ValueText = Label(section, "Value" + row.Id, "", V(220, 60), V(210, y), 30f, TextAnchor.MiddleCenter, Primary);
+        row.ValueText = Label(section, "Value" + row.Id, "", V(200, 60), V(210, y), 30f, TextAnchor.MiddleCenter, Primary);
+        Shrinks(row.ValueText);
         UiFactory.Button(section, "Opt" + row.Id + "More", ">", V(76, 56), V(360, y), Secondary, p.Clicked, 34f);
     }
 
@@ -87,7 +98,8 @@ internal static class OptionsPageContent
         var y = -95f - (i / 2) * 55f;
         Label(section, "Label" + row.Id, label, V(200, 50), V(col - 165, y), RowLabelFont - 4f, TextAnchor.MiddleLeft);
         UiFactory.Button(section, "Opt" + row.Id + "Less", "<", V(54, 46), V(col + 5, y), Secondary, p.Clicked, 28f);
-        row.ValueText = Label(section, "Value" + row.Id, "", V(150, 50), V(col + 115, y), 22f, TextAnchor.MiddleCenter, Primary);
+        row.ValueText = Label(section, "Value" + row.Id, "", V(140, 50), V(col + 115, y), 22f, TextAnchor.MiddleCenter, Primary);
+        Shrinks(row.ValueText);
         UiFactory.Button(section, "Opt" + row.Id + "More", ">", V(54, 46), V(col + 225, y), Secondary, p.Clicked, 28f);
     }
 
@@ -98,7 +110,10 @@ internal static class OptionsPageContent
         for (var c = 0; c < 2; c++)
         {
             var col = c == 0 ? -290f : 290f;
-            Label(section, "BindHead" + c, "Key 1     Key 2     Pad", V(360, 30), V(col + 80, 198), 18f, TextAnchor.MiddleCenter, new Color(1f, 1f, 1f, 0.7f));
+            // One heading over each column of buttons, so that a larger text never reaches the next column.
+            var heads = new[] { "Key 1", "Key 2", "Pad" };
+            for (var slot = 0; slot < 3; slot++)
+                Shrinks(Label(section, "BindHead" + c + heads[slot].Replace(" ", ""), heads[slot], V(112, 26), V(col - 40 + slot * 120, 202), 18f, TextAnchor.MiddleCenter, new Color(1f, 1f, 1f, 0.7f)));
         }
         for (var i = 0; i < actions.Count; i++)
         {

@@ -42,7 +42,12 @@ public static class RewardPopups
         var panel = UiFactory.Panel(root, "PopUp", size, Vector2.Zero, Opaque, 30f).GameObject;
         var band = UiFactory.Panel(panel, "Ribbon", V(size.X * 0.78f, 78), V(0, size.Y / 2f - 8f), ribbon, 26f);
         band.RaycastTarget = false;
-        Label(band.GameObject, "Title", title, V(size.X * 0.76f, 70), Vector2.Zero, 44f);
+        var heading = Label(band.GameObject, "Title", title, V(size.X * 0.76f, 70), Vector2.Zero, 44f);
+        // The title keeps to its ribbon, clear of the close button at the panel's corner.
+        var fit = heading.GameObject.AddComponent<ContentFit>();
+        fit.Grow = false;
+        fit.Padding = 0f;
+        fit.Floor = 0.6f;
         return (root, panel);
     }
 

@@ -92,6 +92,8 @@ internal static class MenuStyle
         box.RaycastTarget = false;
         var t = UiFactory.Label(box.GameObject, "Play", ">", V(size, size), V(2, 0), size * 0.8f, TextAnchor.MiddleCenter, Color.White);
         t.Outline = Color.Clear;
+        // On a button the marker and the label are laid out as one.
+        if (parent.GetComponent<ContentFit>() is { } fit) fit.Icon = box.GameObject;
         return box.GameObject;
     }
 
