@@ -60,6 +60,7 @@ public static class GamePlayScene
             m.SetActive(false);
             models[i] = m;
         }
+        dinoObj.AddComponent<LandingThump>();
         var rig = e.CreateObject("MainCameraRig", dinoObj);
         // The boom between rig and camera pulls the camera in when a wall hides the dinosaur, and fades small things.
         var boom = e.CreateObject("CameraBoom", rig);

@@ -58,6 +58,9 @@ public enum ContactQuirks
 
     /// <summary>Worth nothing and never offered as a target: only pushed (houses).</summary>
     Unscored = 512,
+
+    /// <summary>A big smash: the picture holds a moment, the camera is kicked and a ring of dust rolls out.</summary>
+    BigSmash = 1024,
 }
 
 /// <summary>
@@ -111,13 +114,15 @@ public static class ContactTable
         ["Fench_Iron"] = new(null, 5, Tally.None, 0, 60, HitKind.Prop),
         ["House"] = new(null, 0, Tally.None, 0, 50, HitKind.Heavy, Quirks: ContactQuirks.Unscored),
         ["Vehicle"] = new(TargetKind.Vehicles, 30, Tally.Vehicles, 1, 60, HitKind.Heavy, BrokenOn: 0,
-            Quirks: Crash | ContactQuirks.StopsMover | ContactQuirks.SwitchesOffMovers),
+            Quirks: Crash | ContactQuirks.StopsMover | ContactQuirks.SwitchesOffMovers | ContactQuirks.BigSmash),
         ["boat"] = new(TargetKind.Boats, 30, Tally.Boats, 1, 60, HitKind.Heavy, BrokenOn: 0,
             Quirks: Crash | ContactQuirks.SwitchesOffMovers | ContactQuirks.Slides),
         ["schoolAsset"] = new(TargetKind.schoolStuff, 30, Tally.schoolStuff, 1, 60, HitKind.Heavy, BrokenOn: 0,
             Quirks: ContactQuirks.SwitchesOffMovers | ContactQuirks.Slides),
-        ["busstation"] = new(TargetKind.Busstation, 60, Tally.Busstation, 1, 100, HitKind.Heavy, BrokenOn: 0, Quirks: Crash),
-        ["OilTanker"] = new(TargetKind.OilTankers, 60, Tally.OilTankers, 1, 100, HitKind.Heavy, BrokenOn: 0, Quirks: Crash),
+        ["busstation"] = new(TargetKind.Busstation, 60, Tally.Busstation, 1, 100, HitKind.Heavy, BrokenOn: 0,
+            Quirks: Crash | ContactQuirks.BigSmash),
+        ["OilTanker"] = new(TargetKind.OilTankers, 60, Tally.OilTankers, 1, 100, HitKind.Heavy, BrokenOn: 0,
+            Quirks: Crash | ContactQuirks.BigSmash),
         ["Fan"] = new(TargetKind.fan, 50, Tally.fan, 1, 60, HitKind.Prop, BrokenOff: 1),
         ["People"] = new(TargetKind.People, 50, Tally.People, 1, 80, HitKind.Prop, Fall.Person,
             Quirks: ContactQuirks.Vanishes | ContactQuirks.CountsAfterPush),

@@ -38,6 +38,7 @@ public partial class DinoCollider
             case Fall.Animal: Animal(o); break;
         }
         if (counted) Count(row.Tally, task);
+        if (row.Has(ContactQuirks.BigSmash)) BigSmash(o, row.Points);
         ForceObj(row.Push, o, row.Has(ContactQuirks.Vanishes), row.Has(ContactQuirks.Slides));
         if (row.Has(ContactQuirks.ScoresAfterPush)) ScoreInGame += row.Points;
         if (row.Tally != Tally.None && row.Has(ContactQuirks.CountsAfterPush))
@@ -111,6 +112,15 @@ public partial class DinoCollider
         Tally.Cow => (t.Count_Cow, t.TickObj_Cow),
         _ => (0, null),
     };
+
+    // The moment of a big impact: the picture holds, the camera is kicked away from it and dust rolls out.
+    private void BigSmash(GameObject o, int points)
+    {
+        HitPause.Start(Engine, HitPause.ForPoints(points));
+        var from = DinoController.myScript?.Transform.Position ?? o.Transform.Position;
+        CameraShake.Jolt(o.Transform.Position - from, 0.5f);
+        Dust.Ring(Engine, o.Transform.Position, 1.2f, 12);
+    }
 
     private void Animal(GameObject o)
     {

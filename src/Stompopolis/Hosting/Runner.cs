@@ -81,6 +81,7 @@ internal static class Runner
             Height = size.Item2,
             LastFrame = shot == null ? null : shot.Done,
             ShotNow = strip == null ? null : strip.Next,
+            HoldPicture = () => Game.Level.HitPause.Holding(engine),
             ShotScale = (float)(run.ShotScale ?? 1.0),
         };
     }
