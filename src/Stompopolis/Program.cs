@@ -23,6 +23,7 @@ var shotPage = new Option<string?>("--shot-page") { Description = "Windowed: go 
 var windowSize = new Option<string?>("--window-size") { Description = "Window size as WIDTHxHEIGHT", Hidden = true };
 var shotEvery = NumberOptions.Seconds("--shot-every", "Windowed: also keep a picture every S seconds (FILE-01.png, ...)");
 shotEvery.Hidden = true;
+var shotMoment = new Option<string?>("--shot-moment") { Description = "Windowed, with --shot-every: start the strip at a moment of play (smash or end)", Hidden = true };
 var shotScale = NumberOptions.Seconds("--shot-scale", "Scale the kept pictures by this factor, above 0 up to 1");
 shotScale.Hidden = true;
 var verbose = new Option<bool>("--verbose") { Description = "Also log the running commentary (debug lines) to engine.log" };
@@ -30,7 +31,7 @@ var verbose = new Option<bool>("--verbose") { Description = "Also log the runnin
 var root = new RootCommand("Stompopolis: steer a dinosaur through a toy city and smash it to meet each mission.")
 {
     dataDir, headless, seconds, screenshot, seed, offline, level, dino, windowed, scene, configUrl, publisherUrl, autoplay, campaign, report, verbose,
-    shotPage, windowSize, shotEvery, shotScale, replay,
+    shotPage, windowSize, shotEvery, shotScale, shotMoment, replay,
 };
 
 root.SetAction(parse =>
@@ -61,6 +62,7 @@ root.SetAction(parse =>
         WindowSize = parse.GetValue(windowSize),
         ShotEvery = parse.GetValue(shotEvery),
         ShotScale = parse.GetValue(shotScale),
+        ShotMoment = parse.GetValue(shotMoment),
     };
     var problem = run.Validate();
     if (problem != null)

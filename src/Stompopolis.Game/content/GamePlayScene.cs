@@ -65,6 +65,7 @@ public static class GamePlayScene
         // The boom between rig and camera pulls the camera in when a wall hides the dinosaur, and fades small things.
         var boom = e.CreateObject("CameraBoom", rig);
         boom.AddComponent<ChaseCameraBoom>();
+        boom.AddComponent<LevelEndShow>();
         boom.AddComponent<SmallObstacleFader>();
         var camObj = e.CreateObject("Main Camera", boom);
         var cam = camObj.AddComponent<Camera>();

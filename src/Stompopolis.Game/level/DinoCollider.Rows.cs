@@ -21,6 +21,7 @@ public partial class DinoCollider
     private void Smash(GameObject o, ContactRow row)
     {
         var task = CityTaskScript.myScript;
+        LastHitAt = o.Transform.Position;
         if (row.Has(ContactQuirks.StopsMover)) CityLifeLink.StopMover(o);
         if (row.Has(ContactQuirks.CrashSound)) Audio.PlayOneShot(Sound_Car);
         if (row.Has(ContactQuirks.TreeSound)) TreeSound(o);
@@ -119,7 +120,7 @@ public partial class DinoCollider
         HitPause.Start(Engine, HitPause.ForPoints(points));
         var from = DinoController.myScript?.Transform.Position ?? o.Transform.Position;
         CameraShake.Jolt(o.Transform.Position - from, 0.5f);
-        Dust.Ring(Engine, o.Transform.Position, 1.2f, 12);
+        Dust.Ring(Engine, o.Transform.Position with { Y = from.Y + 0.6f }, Dust.Footprint(o) + 0.6f, 16);
     }
 
     private void Animal(GameObject o)

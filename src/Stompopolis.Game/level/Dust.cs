@@ -34,8 +34,21 @@ internal static class Dust
         {
             var a = i * MathF.PI * 2f / count + (float)Look.NextDouble() * 0.2f;
             var dir = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
-            Spawn(engine, ground + dir * radius, 0.9f + (float)Look.NextDouble() * 0.4f, dir * 4f + Vector3.UnitY * 0.4f, 0.9f);
+            Spawn(engine, ground + dir * radius, 1.3f + (float)Look.NextDouble() * 0.6f, dir * 5f + Vector3.UnitY * 0.5f, 1f);
         }
+    }
+
+    /// <summary>Half the widest horizontal extent of <paramref name="o"/>'s collider (1 without one).</summary>
+    public static float Footprint(GameObject o)
+    {
+        var scale = Vector3.Abs(o.Transform.LossyScale);
+        return o.GetComponent<Engine.Physics.Collider>() switch
+        {
+            Engine.Physics.BoxCollider b => MathF.Max(b.Size.X * scale.X, b.Size.Z * scale.Z) * 0.5f,
+            Engine.Physics.SphereCollider s => s.Radius * MathF.Max(scale.X, scale.Z),
+            Engine.Physics.CapsuleCollider c => c.Radius * MathF.Max(scale.X, scale.Z),
+            _ => 1f,
+        };
     }
 
     private static void Spawn(GameEngine engine, Vector3 at, float size, Vector3 velocity, float life)

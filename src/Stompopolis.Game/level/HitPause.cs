@@ -15,9 +15,13 @@ public static class HitPause
     private static GameEngine? _engine;
     private static double _until;
 
+    /// <summary>Real time the latest hold began, or null before the first (the frame strip of a smash waits for it).</summary>
+    public static double? LastStart { get; private set; }
+
     /// <summary>Holds the picture of <paramref name="engine"/> for <paramref name="seconds"/> (kept between the bounds).</summary>
     public static void Start(GameEngine engine, float seconds)
     {
+        LastStart = engine.Clock.RealTimeAsDouble;
         var end = engine.Clock.RealTimeAsDouble + Math.Clamp(seconds, Shortest, Longest);
         if (_engine != engine) (_engine, _until) = (engine, end);
         else _until = Math.Max(_until, end);
@@ -29,5 +33,5 @@ public static class HitPause
     /// <summary>Whether the picture of <paramref name="engine"/> is held right now.</summary>
     public static bool Holding(GameEngine engine) => _engine == engine && engine.Clock.RealTimeAsDouble < _until;
 
-    internal static void ResetStatics() => (_engine, _until) = (null, 0);
+    internal static void ResetStatics() => (_engine, _until, LastStart) = (null, 0, null);
 }

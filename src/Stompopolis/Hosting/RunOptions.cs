@@ -14,6 +14,7 @@ internal sealed class RunOptions
     public string? WindowSize { get; init; }
     public double? ShotEvery { get; init; }
     public double? ShotScale { get; init; }
+    public string? ShotMoment { get; init; }
 
     /// <summary>The window's size from <see cref="WindowSize"/>, or null when none was asked for or it cannot be read.</summary>
     public (int Width, int Height)? Window =>
@@ -36,6 +37,7 @@ internal sealed class RunOptions
         if (ShotEvery is { } gap && (!double.IsFinite(gap) || gap <= 0)) return "--shot-every must be a number of seconds above 0";
         if (ShotScale is { } k && (!double.IsFinite(k) || k <= 0 || k > 1)) return "--shot-scale must be above 0 and at most 1";
         if (ShotEvery != null && Screenshot == null) return "--shot-every needs --screenshot";
+        if (ShotMoment != null && (ShotEvery == null || FrameStrip.Moment(ShotMoment) == null)) return "--shot-moment needs --shot-every and is smash or end";
         try { _ = Path.GetFullPath(Game.DataDirectory); }
         catch (Exception e) { return $"--data-dir is not a usable folder: {e.Message}"; }
         return null;

@@ -71,7 +71,7 @@ internal static class Runner
     {
         var size = run.Window ?? (1280, 720);
         var shot = run.ShotPage is { } page ? PageShot.For(engine, page) : null;
-        var strip = run.ShotEvery is { } every && run.Screenshot is { } file ? new FrameStrip(engine, file, every) : null;
+        var strip = run.ShotEvery is { } every && run.Screenshot is { } file ? new FrameStrip(engine, file, every, FrameStrip.Moment(run.ShotMoment)) : null;
         return new DesktopOptions
         {
             Seconds = run.Seconds,
