@@ -85,7 +85,8 @@ public sealed class CameraShake : Component
         var setting = Math.Clamp(Scale, 0f, 1f) * Options.PlayerOptions.Of(Engine).ShakeFactor;
         var strength = _amplitude * setting;
         var kick = StepKick(dt) * setting;
-        var local = Transform.Parent is { } parent ? Vector3.Transform(kick, Quaternion.Inverse(parent.Rotation)) : kick;
+        var local = kick == Vector3.Zero ? Vector3.Zero
+            : Transform.Parent is { } parent ? Vector3.Transform(kick, Quaternion.Inverse(parent.Rotation)) : kick;
         if (strength <= 0.001f)
         {
             _amplitude = 0f;
@@ -103,7 +104,7 @@ public sealed class CameraShake : Component
         dt = MathF.Min(dt, 0.05f);
         _kickVelocity += (-_kick * 260f - _kickVelocity * 24f) * dt;
         _kick += _kickVelocity * dt;
-        if (_kick.LengthSquared() < 1e-6f && _kickVelocity.LengthSquared() < 1e-4f) _kick = _kickVelocity = Vector3.Zero;
+        if (_kick.LengthSquared() < 1e-6f && _kickVelocity.LengthSquared() < 2.5e-3f) _kick = _kickVelocity = Vector3.Zero;
         return _kick;
     }
 }

@@ -39,12 +39,12 @@ public sealed class ChaseCameraBoom : Component
     /// <summary>The camera never goes lower than this above the ground.</summary>
     public float MinHeight = 0.6f;
 
+    private const float DeadLead = 0.3f;
     private float _pull, _lift, _blockedFor;
     private GameObject? _model, _headPivot;
     private readonly DinoFrame _frame = new();
     private readonly Vector3[] _points = new Vector3[DinoFrame.Count];
-    private Vector3 _velocity, _lastDino, _ahead;
-    private bool _hasLast;
+    private Vector3 _velocity, _ahead;
     private Engine.Physics.Collider? _wall;
     private readonly Predicate<Engine.Physics.Collider> _isWall;
 
@@ -130,7 +130,7 @@ public sealed class ChaseCameraBoom : Component
         if (_pull <= 0f)
         {
             _lift = 0f;
-            Transform.LocalPosition = Vector3.Zero;
+            if (Transform.LocalPosition != Vector3.Zero) Transform.LocalPosition = Vector3.Zero;
             Aim(rig, wanted, head, wanted);
             return;
         }
@@ -161,28 +161,31 @@ public sealed class ChaseCameraBoom : Component
     // the middle of the picture), shifted a little along the dinosaur's motion so the way ahead shows more.
     private void Aim(Transform rig, Vector3 wanted, Vector3 head, Vector3 pos)
     {
+        // A lead of a few tenths is no motion (a settling body, a nudge): it fades in beyond that, without a jump.
+        var length = _ahead.Length();
+        var ahead = length > DeadLead ? _ahead * (1f - DeadLead / length) : Vector3.Zero;
+        // Standing still at the rig's place: the rig's own view, exactly.
+        if (pos == wanted && ahead == Vector3.Zero)
+        {
+            if (Transform.LocalRotation != Quaternion.Identity) Transform.LocalRotation = Quaternion.Identity;
+            return;
+        }
         var forward = rig.Forward;
-        var look = wanted + forward * MathF.Max(1f, Vector3.Dot(head - wanted, forward)) + _ahead;
+        var look = wanted + forward * MathF.Max(1f, Vector3.Dot(head - wanted, forward)) + ahead;
         var d = look - pos;
         if (d.LengthSquared() < 1e-6f) return;
         Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(d), Vector3.UnitY);
     }
 
-    // The dinosaur's motion on the ground, smoothed, and the lead the aim takes from it.
+    // The dinosaur's motion on the ground (its body's, so a placement is no motion), smoothed, and the lead the aim
+    // takes from it.
     private void FollowMotion()
     {
         var dt = Clock.DeltaTime;
-        var at = DinoController.myScript is { IsDestroyed: false } d ? d.Transform.Position : Head;
-        if (_hasLast && dt > 0f)
-        {
-            var v = (at - _lastDino) / dt;
-            v.Y = 0f;
-            // A start point or a replay's jump is no motion.
-            if (v.Length() > 60f) v = _velocity;
-            _velocity += (v - _velocity) * (1f - MathF.Exp(-3f * dt));
-        }
-        _lastDino = at;
-        _hasLast = true;
+        var v = DinoController.myScript is { IsDestroyed: false } d && d.GetComponent<Engine.Physics.Rigidbody>() is { } body
+            ? body.Velocity : Vector3.Zero;
+        v.Y = 0f;
+        _velocity += (v - _velocity) * (1f - MathF.Exp(-3f * dt));
         var lead = _velocity * LookAheadTime;
         var length = lead.Length();
         var wantedAhead = length > LookAheadMost ? lead * (LookAheadMost / length) : lead;

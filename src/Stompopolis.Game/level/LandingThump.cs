@@ -11,7 +11,7 @@ public sealed class LandingThump : Component
     /// <summary>Height above the ground that counts as being in the air.</summary>
     public float Airborne = 1f;
 
-    private float _ground;
+    private float _ground, _lastY;
     private bool _inAir, _started;
 
     /// <summary>How many landings were marked (for tests and the frame strip).</summary>
@@ -20,11 +20,13 @@ public sealed class LandingThump : Component
     protected override void OnAfterFrame()
     {
         var y = Transform.Position.Y;
-        if (!_started)
+        // Before play, and whenever the body is placed rather than moved (a start point), the ground is where it stands.
+        if (!_started || PlayArea.mYScript is not { Is_GameStarted: true } || MathF.Abs(y - _lastY) > 2f)
         {
-            (_ground, _started) = (y, true);
+            (_ground, _started, _inAir, _lastY) = (y, true, false, y);
             return;
         }
+        _lastY = y;
         if (!_inAir)
         {
             // Follows the ground down at once and up slowly, so a ramp is no jump.
