@@ -41,6 +41,7 @@ public partial class DinoCollider
         if (counted) Count(row.Tally, task);
         if (row.Has(ContactQuirks.BigSmash)) BigSmash(o, row.Points);
         ForceObj(row.Push, o, row.Has(ContactQuirks.Vanishes), row.Has(ContactQuirks.Slides));
+        if (row.Fall == Fall.Thing) Fly(o, row);
         if (row.Has(ContactQuirks.ScoresAfterPush)) ScoreInGame += row.Points;
         if (row.Tally != Tally.None && row.Has(ContactQuirks.CountsAfterPush))
         {
@@ -113,6 +114,15 @@ public partial class DinoCollider
         Tally.Cow => (t.Count_Cow, t.TickObj_Cow),
         _ => (0, null),
     };
+
+    // A pushed thing flies as heavy as its row says: up into its arc, spinning about where it was struck.
+    private static void Fly(GameObject o, ContactRow row)
+    {
+        if (row.Push <= 0f || o.GetComponent<Engine.Physics.Rigidbody>() is not { IsDestroyed: false } body) return;
+        var dino = DinoController.myScript;
+        var push = (dino?.DinoMovement ?? System.Numerics.Vector3.Zero) * row.Push;
+        Tumble.Launch(o, body, push, dino?.Transform.Position ?? o.Transform.Position, row.Weight, row.Has(ContactQuirks.Slides));
+    }
 
     // The moment of a big impact: the picture holds, the camera is kicked away from it and dust rolls out.
     private void BigSmash(GameObject o, int points)
