@@ -200,6 +200,8 @@ public static class GamePlayScene
             var wake = dinoObj.AddComponent<AnimalsWakeOnPlay>();
             wake.City = cityLayout;
             wake.Dino = dinoObj;
+            // The crowd keeps apart: people and animals among the city's actors.
+            e.CreateObject("Crowd").AddComponent<CrowdSpacing>().Actors.AddRange(cityLayout.Actors);
         }
         Replay.Run.GhostDino.AddTo(e);
         Guidance.WayGuide.AddTo(e);
