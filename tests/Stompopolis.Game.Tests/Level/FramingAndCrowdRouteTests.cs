@@ -23,6 +23,7 @@ public sealed class FramingAndCrowdRouteTests(ITestOutputHelper output)
     {
         public int Frames, MostlyHidden, NearUnfaded, OverlapsTooLong;
         public float Longest;
+        public readonly List<string> Pairs = new();
     }
 
     private sealed class Sampler(GameHarness h)
@@ -115,7 +116,11 @@ public sealed class FramingAndCrowdRouteTests(ITestOutputHelper output)
                     _seen.Add(key);
                     var held = _overlapping.GetValueOrDefault(key) + dt;
                     _overlapping[key] = held;
-                    if (held > OverlapFor && _counted.Add(key)) f.OverlapsTooLong++;
+                    if (held > OverlapFor && _counted.Add(key))
+                    {
+                        f.OverlapsTooLong++;
+                        f.Pairs.Add($"{a.Name}/{a.Tag} {a.Transform.Position} and {b.Name}/{b.Tag} {b.Transform.Position}");
+                    }
                 }
             }
             foreach (var key in _overlapping.Keys.ToList())
@@ -147,6 +152,8 @@ public sealed class FramingAndCrowdRouteTests(ITestOutputHelper output)
         output.WriteLine("level  frames  >2 hidden  share%  longest(s)  near unfaded  overlaps>0.5s");
         foreach (var (level, f) in s.Levels)
             output.WriteLine($"{level,5}  {f.Frames,6}  {f.MostlyHidden,9}  {100.0 * f.MostlyHidden / Math.Max(1, f.Frames),6:0.00}  {f.Longest,10:0.00}  {f.NearUnfaded,12}  {f.OverlapsTooLong,13}");
+        foreach (var (level, f) in s.Levels)
+            foreach (var p in f.Pairs) output.WriteLine($"level {level}: {p}");
         var all = s.Levels.Values;
         output.WriteLine($"all    {all.Sum(f => f.Frames),6}  {all.Sum(f => f.MostlyHidden),9}  {100.0 * all.Sum(f => f.MostlyHidden) / all.Sum(f => f.Frames),6:0.00}");
         Assert.Equal(Enumerable.Range(1, 20), s.Levels.Keys);
