@@ -189,6 +189,27 @@ public sealed class WeightAndEndTests
         Assert.True(after > before + 0.5f, $"{before:0.00} -> {after:0.00}");
     }
 
+    // Anything standing right at the lens that fills part of the view fades, a house as well as a pole; the same thing
+    // a few units further off is left alone. The dinosaur's hind feet count as points a small thing must not hide.
+    [Theory]
+    [InlineData(true, 1.5f, true)]
+    [InlineData(false, 1.5f, true)]
+    [InlineData(true, 8f, false)]
+    public void AThingFillingTheViewAtTheLens_Fades_HousesToo(bool house, float ahead, bool fades)
+    {
+        using var h = Level(6);
+        h.Step(5);
+        var cam = h.Find("Main Camera").Transform;
+        // Beside the line of sight, off to the side of the picture: not between the lens and the dinosaur.
+        var at = cam.Position + cam.Forward * ahead + cam.Right * (house ? 2.6f : 1f) - Vector3.UnitY * 0.5f;
+        var o = Box(h, house ? "TestHouse" : "TestPole", at, house ? new Vector3(4f, 6f, 4f) : new Vector3(0.4f, 6f, 0.4f),
+            house ? CityLayers.Buildings : CityLayers.Props);
+        var paint = h.Engine.CreateObject("Paint", o).AddComponent<Engine.Rendering.MeshRenderer>();
+        paint.Color = new Engine.Color(0.8f, 0.5f, 0.4f);
+        h.Step(20);
+        Assert.Equal(fades, paint.Color.A < 0.9f);
+    }
+
     // The last hit of a won level: confetti in the mission's colours at once, the roar, and the camera round at the
     // dinosaur's front by the time the complete page comes, which comes when it always did (2.3 s after the win).
     [Fact]
