@@ -43,6 +43,8 @@ internal static class GameStatics
         Level.Dino_Obj.ResetStatics,
         Level.GamePlayScript.ResetStatics,
         Level.GameTimerHandler.ResetStatics,
+        Level.HitPause.ResetStatics,
+        Level.LevelEndShow.ResetStatics,
         Level.PlayArea.ResetStatics,
         Level.Text_Up.ResetStatics,
         Platform.AdSettings.ResetStatics,

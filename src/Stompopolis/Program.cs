@@ -26,6 +26,7 @@ var windowSize = new Option<string?>("--window-size") { Description = "Open the 
 var shotPage = new Option<string?>("--shot-page") { Description = "Windowed: go to this page, let it settle, keep its picture and exit", Hidden = true };
 var shotEvery = NumberOptions.Seconds("--shot-every", "Windowed: also keep a picture every S seconds (FILE-01.png, ...)");
 shotEvery.Hidden = true;
+var shotMoment = new Option<string?>("--shot-moment") { Description = "Windowed, with --shot-every: start the strip at a moment of play (smash or end)", Hidden = true };
 var shotScale = NumberOptions.Seconds("--shot-scale", "Scale the kept pictures by this factor, above 0 up to 1");
 shotScale.Hidden = true;
 // Hidden: makes the game crash on purpose after S seconds of game time (on a worker thread, or "S:main" on the
@@ -36,7 +37,7 @@ var verbose = new Option<bool>("--verbose") { Description = "Also log the runnin
 var root = new RootCommand("Stompopolis: steer a dinosaur through a toy city and smash it to meet each mission.")
 {
     dataDir, headless, seconds, screenshot, seed, offline, level, dino, unlockAll, windowed, scene, configUrl, publisherUrl, autoplay, campaign, report, verbose,
-    shotPage, windowSize, shotEvery, shotScale, replay, crashTest,
+    shotPage, windowSize, shotEvery, shotScale, shotMoment, replay, crashTest,
 };
 
 root.SetAction(parse =>
@@ -69,6 +70,7 @@ root.SetAction(parse =>
         ShotEvery = parse.GetValue(shotEvery),
         ShotScale = parse.GetValue(shotScale),
         CrashTest = parse.GetValue(crashTest),
+        ShotMoment = parse.GetValue(shotMoment),
     };
     var problem = run.Validate();
     if (problem != null)

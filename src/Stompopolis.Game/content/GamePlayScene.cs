@@ -62,10 +62,12 @@ public static class GamePlayScene
             m.SetActive(false);
             models[i] = m;
         }
+        dinoObj.AddComponent<LandingThump>();
         var rig = e.CreateObject("MainCameraRig", dinoObj);
         // The boom between rig and camera pulls the camera in when a wall hides the dinosaur, and fades small things.
         var boom = e.CreateObject("CameraBoom", rig);
         boom.AddComponent<ChaseCameraBoom>();
+        boom.AddComponent<LevelEndShow>();
         boom.AddComponent<SmallObstacleFader>();
         var camObj = e.CreateObject("Main Camera", boom);
         var cam = camObj.AddComponent<Camera>();
@@ -200,6 +202,8 @@ public static class GamePlayScene
             var wake = dinoObj.AddComponent<AnimalsWakeOnPlay>();
             wake.City = cityLayout;
             wake.Dino = dinoObj;
+            // The crowd keeps apart: people and animals among the city's actors.
+            e.CreateObject("Crowd").AddComponent<CrowdSpacing>().Actors.AddRange(cityLayout.Actors);
         }
         Replay.Run.GhostDino.AddTo(e);
         Guidance.WayGuide.AddTo(e);

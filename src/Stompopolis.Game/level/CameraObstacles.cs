@@ -23,6 +23,9 @@ internal static class CameraObstacles
 
     public static readonly Predicate<Collider> IsSmallStanding = c => Standing(c) && Small(c);
 
+    /// <summary>Anything standing that can be faded when it is right at the lens: small things and buildings, not the ground.</summary>
+    public static readonly Predicate<Collider> IsNearStanding = c => Standing(c) && c.GameObject.Layer != CityLayers.Ground;
+
     // Static, or about to be: a pushed object whose body goes at the end of this frame stands where it lies.
     private static bool Standing(Collider c) => !c.IsTrigger && c.AttachedRigidbody is null or { IsDestroyPending: true };
 

@@ -18,6 +18,9 @@ public sealed class CameraShake : Component
     private float _pace;
     private float _amplitude;
 
+    // A kick: a push of the lens that springs back, no random in it.
+    private Vector3 _kick, _kickVelocity;
+
     /// <summary>
     /// The player's screen-shake setting as a factor, 0 (none) to 1 (full); an options page sets it. It outlives
     /// scenes on purpose.
@@ -46,6 +49,21 @@ public sealed class CameraShake : Component
         s._pace = MathF.Min(0.6f, s._pace + amount);
     }
 
+    /// <summary>
+    /// Kicks the lens a little along <paramref name="away"/> (world, flattened) and down, by up to
+    /// <paramref name="strength"/> units; it springs back within a fraction of a second.
+    /// </summary>
+    public static void Jolt(Vector3 away, float strength)
+    {
+        if (_active is not { IsDestroyed: false } s) return;
+        var flat = new Vector3(away.X, 0f, away.Z);
+        flat = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : Vector3.Zero;
+        s._kickVelocity += (flat * 0.6f - Vector3.UnitY) * strength * 14f;
+    }
+
+    /// <summary>How far the kick has pushed the lens right now (world units).</summary>
+    public static float KickOffset => _active is { IsDestroyed: false } s ? s._kick.Length() : 0f;
+
     protected override void OnCreated() => _active = this;
 
     protected override void OnDestroyed()
@@ -64,14 +82,29 @@ public sealed class CameraShake : Component
             _pace = MathUtil.MoveTowards(_pace, 0f, dt * 2.5f);
         }
         // The player's screen-shake setting scales the offset only.
-        var strength = _amplitude * Math.Clamp(Scale, 0f, 1f) * Options.PlayerOptions.Of(Engine).ShakeFactor;
+        var setting = Math.Clamp(Scale, 0f, 1f) * Options.PlayerOptions.Of(Engine).ShakeFactor;
+        var strength = _amplitude * setting;
+        var kick = StepKick(dt) * setting;
+        var local = kick == Vector3.Zero ? Vector3.Zero
+            : Transform.Parent is { } parent ? Vector3.Transform(kick, Quaternion.Inverse(parent.Rotation)) : kick;
         if (strength <= 0.001f)
         {
             _amplitude = 0f;
-            if (Transform.LocalPosition != Vector3.Zero) Transform.LocalPosition = Vector3.Zero;
+            if (Transform.LocalPosition != local) Transform.LocalPosition = local;
             return;
         }
-        Transform.LocalPosition = new Vector3((float)Look.NextDouble() - 0.5f, (float)Look.NextDouble() - 0.5f, 0f) * strength;
+        Transform.LocalPosition = local + new Vector3((float)Look.NextDouble() - 0.5f, (float)Look.NextDouble() - 0.5f, 0f) * strength;
         _amplitude = MathUtil.MoveTowards(_amplitude, 0f, dt * 2.5f);
+    }
+
+    // A stiff, well damped spring pulls the kicked lens back home.
+    private Vector3 StepKick(float dt)
+    {
+        if (_kick == Vector3.Zero && _kickVelocity == Vector3.Zero) return Vector3.Zero;
+        dt = MathF.Min(dt, 0.05f);
+        _kickVelocity += (-_kick * 260f - _kickVelocity * 24f) * dt;
+        _kick += _kickVelocity * dt;
+        if (_kick.LengthSquared() < 1e-6f && _kickVelocity.LengthSquared() < 2.5e-3f) _kick = _kickVelocity = Vector3.Zero;
+        return _kick;
     }
 }

@@ -16,7 +16,16 @@ public sealed class ChaseCameraBoom : Component
     public float Radius = 0.5f;
 
     /// <summary>A wall has to block the view this long before the camera moves.</summary>
-    public float MinBlockedTime = 0.2f;
+    public float MinBlockedTime = 0.12f;
+
+    /// <summary>More of the dinosaur's six points than this hidden by walls pulls the camera in, as the head does.</summary>
+    public int MostHidden = 2;
+
+    /// <summary>The camera never comes closer to the head than this to show more of the body.</summary>
+    public float NearestForBody = 3f;
+
+    /// <summary>How far ahead (seconds of the dinosaur's motion) the camera looks, and at most how many units.</summary>
+    public float LookAheadTime = 0.3f, LookAheadMost = 3f;
 
     /// <summary>Rate (1/s) of pulling in: fast, so the dinosaur shows again at once.</summary>
     public float InRate = 25f;
@@ -30,8 +39,12 @@ public sealed class ChaseCameraBoom : Component
     /// <summary>The camera never goes lower than this above the ground.</summary>
     public float MinHeight = 0.6f;
 
+    private const float DeadLead = 0.3f;
     private float _pull, _lift, _blockedFor;
     private GameObject? _model, _headPivot;
+    private readonly DinoFrame _frame = new();
+    private readonly Vector3[] _points = new Vector3[DinoFrame.Count];
+    private Vector3 _velocity, _ahead;
     private Engine.Physics.Collider? _wall;
     private readonly Predicate<Engine.Physics.Collider> _isWall;
 
@@ -45,6 +58,18 @@ public sealed class ChaseCameraBoom : Component
     /// <summary>The dinosaur's head as last seen.</summary>
     public Vector3 Head { get; private set; }
 
+    /// <summary>How far ahead of the dinosaur, along its motion, the camera aims right now (world units).</summary>
+    public Vector3 LookAhead => _ahead;
+
+    /// <summary>How many of <paramref name="points"/> a wall hides from <paramref name="camera"/>.</summary>
+    public static int HiddenCount(Engine.Physics.PhysicsWorld physics, Vector3 camera, ReadOnlySpan<Vector3> points)
+    {
+        var n = 0;
+        foreach (var p in points)
+            if (CameraObstacles.FirstWall(physics, p, camera, out _)) n++;
+        return n;
+    }
+
     protected override void OnAfterFrame()
     {
         var rig = Transform.Parent;
@@ -54,6 +79,8 @@ public sealed class ChaseCameraBoom : Component
             return;
         }
         Head = head;
+        FollowMotion();
+        var body = _frame.TryPoints(_points);
         var wanted = rig.Position;
         var line = wanted - head;
         var full = line.Length();
@@ -69,6 +96,15 @@ public sealed class ChaseCameraBoom : Component
         var clear = full;
         var blocked = CameraObstacles.FirstWall(physics, head, wanted + dir * Radius, out var hit);
         if (blocked) clear = MathF.Max(0f, hit.Distance - Radius);
+        // Walls hiding most of the body pull the camera in too: step in along the line until enough shows again.
+        if (body && clear > NearestForBody && HiddenCount(physics, head + dir * clear, _points) > MostHidden)
+        {
+            var step = MathF.Max(1f, (clear - NearestForBody) / 8f);
+            var t = clear - step;
+            while (t > NearestForBody && HiddenCount(physics, head + dir * t, _points) > MostHidden) t -= step;
+            if (t > NearestForBody || HiddenCount(physics, head + dir * NearestForBody, _points) <= MostHidden)
+                clear = MathF.Max(NearestForBody, t);
+        }
         blocked = clear < full - 0.01f;
         _blockedFor = blocked ? _blockedFor + Clock.DeltaTime : 0f;
         // Once pulled in, a new wall counts at once: easing out behind it would hide the dinosaur again.
@@ -94,7 +130,8 @@ public sealed class ChaseCameraBoom : Component
         if (_pull <= 0f)
         {
             _lift = 0f;
-            Rest();
+            if (Transform.LocalPosition != Vector3.Zero) Transform.LocalPosition = Vector3.Zero;
+            Aim(rig, wanted, head, wanted);
             return;
         }
 
@@ -116,12 +153,43 @@ public sealed class ChaseCameraBoom : Component
             pos = along;
         }
 
-        // Look where the rig looks, at the point of its line of sight nearest the head: closer in, the dinosaur stays
-        // in the middle of the picture.
-        var forward = rig.Forward;
-        var look = wanted + forward * MathF.Max(1f, Vector3.Dot(head - wanted, forward));
         Transform.Position = pos;
-        Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(look - pos), Vector3.UnitY);
+        Aim(rig, wanted, head, pos);
+    }
+
+    // Look where the rig looks, at the point of its line of sight nearest the head (closer in, the dinosaur stays in
+    // the middle of the picture), shifted a little along the dinosaur's motion so the way ahead shows more.
+    private void Aim(Transform rig, Vector3 wanted, Vector3 head, Vector3 pos)
+    {
+        // A lead of a few tenths is no motion (a settling body, a nudge): it fades in beyond that, without a jump.
+        var length = _ahead.Length();
+        var ahead = length > DeadLead ? _ahead * (1f - DeadLead / length) : Vector3.Zero;
+        // Standing still at the rig's place: the rig's own view, exactly.
+        if (pos == wanted && ahead == Vector3.Zero)
+        {
+            if (Transform.LocalRotation != Quaternion.Identity) Transform.LocalRotation = Quaternion.Identity;
+            return;
+        }
+        var forward = rig.Forward;
+        var look = wanted + forward * MathF.Max(1f, Vector3.Dot(head - wanted, forward)) + ahead;
+        var d = look - pos;
+        if (d.LengthSquared() < 1e-6f) return;
+        Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(d), Vector3.UnitY);
+    }
+
+    // The dinosaur's motion on the ground (its body's, so a placement is no motion), smoothed, and the lead the aim
+    // takes from it.
+    private void FollowMotion()
+    {
+        var dt = Clock.DeltaTime;
+        var v = DinoController.myScript is { IsDestroyed: false } d && d.GetComponent<Engine.Physics.Rigidbody>() is { } body
+            ? body.Velocity : Vector3.Zero;
+        v.Y = 0f;
+        _velocity += (v - _velocity) * (1f - MathF.Exp(-3f * dt));
+        var lead = _velocity * LookAheadTime;
+        var length = lead.Length();
+        var wantedAhead = length > LookAheadMost ? lead * (LookAheadMost / length) : lead;
+        _ahead += (wantedAhead - _ahead) * (1f - MathF.Exp(-4f * dt));
     }
 
     // The camera where the rig puts it.

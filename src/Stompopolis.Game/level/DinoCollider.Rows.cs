@@ -4,186 +4,133 @@ namespace Stompopolis.Game.Level;
 
 public partial class DinoCollider
 {
-    /// <summary>The contact table: the other object's tag decides points, counting, effects and the push.</summary>
+    /// <summary>The contact accounting: the other object's tag looks up its row, and the row says what the smash does.</summary>
     public void CollionChecker(GameObject O)
     {
         if (O == null || O.IsDestroyed || LevelHasOutcome) return;
-        var task = CityTaskScript.myScript;
-        var loose = !LevelBodies.HasBody(O);
-        // What the tag is worth comes from the one contact table; what happens to the object stays here.
-        var scoring = ContactTable.TryGet(O.Tag, out var row);
-        var points = scoring ? row.Points : 0;
         var tag = O.Tag;
         var number = Text_Up.myScript?.Clone2;
-        switch (O.Tag)
-        {
-            case "Hydrant" when loose:
-                Count_Hydrant++; ScoreInGame += points; FloatUp(points, O); Burst(O, HitKind.Prop);
-                if (task != null && task.Count_Hydrant > 0 && Count_Hydrant <= task.Count_Hydrant) task.TargetCountDone++;
-                ForceObj(100, O, false, false);
-                Log.Debug("Count  Hydrant : " + Count_Hydrant);
-                break;
-            case "ElectroPole" when loose:
-                Count_Electricpole++; ScoreInGame += points; FloatUp(points, O); Burst(O, HitKind.Prop);
-                CountAgainst(Count_Electricpole, task?.Count_Electricpole ?? 0, task?.TickObj_Electricpole);
-                ForceObj(150, O, false, false);
-                break;
-            case "WoodFench" when loose:
-                ScoreInGame += points; Burst(O, HitKind.Wood);
-                ForceObj(50, O, false, false);
-                FloatUp(points, O);
-                break;
-            case "StreetLight" when loose:
-                Count_Streetlight++; ScoreInGame += points; FloatUp(points, O); Burst(O, HitKind.Prop);
-                CountAgainst(Count_Streetlight, task?.Count_StreetLight ?? 0, task?.TickObj_StreetLight);
-                ForceObj(100, O, false, false);
-                break;
-            case "MailBox" when loose:
-                // A post box scores its points; it is no boat and counts for no mission.
-                ScoreInGame += points; Burst(O, HitKind.Prop);
-                ForceObj(50, O, false, false);
-                break;
-            case "Tree_Palm" when loose:
-                TreeSound(O);
-                Count_Tree++; ScoreInGame += points; FloatUp(points, O); FloatUp(points, O); Burst(O, HitKind.Wood);
-                CountAgainst(Count_Tree, task?.Count_Tree ?? 0, task?.TickObj_Tree);
-                ForceObj(50, O, false, false);
-                break;
-            case "Tree_Big" when loose:
-                Count_Tree++; ScoreInGame += points; FloatUp(points, O); TreeSound(O); Burst(O, HitKind.Wood);
-                CountAgainst(Count_Tree, task?.Count_Tree ?? 0, task?.TickObj_Tree);
-                ForceObj(15, O, false, false);
-                break;
-            case "Tree_Tall" when loose:
-                Count_Tree++; ScoreInGame += points; FloatUp(points, O); TreeSound(O); Burst(O, HitKind.Wood);
-                CountAgainst(Count_Tree, task?.Count_Tree ?? 0, task?.TickObj_Tree);
-                ForceObj(20, O, false, false);
-                break;
-            case "Tree_Fat" when loose:
-                ScoreInGame += points; FloatUp(points, O); Burst(O, HitKind.Wood);
-                ForceObj(30, O, false, false);
-                break;
-            case "Home_Container" when loose:
-                Count_HouserTrailer++; ScoreInGame += points; FloatUp(points, O); Broken(O, 0, -1); Burst(O, HitKind.Heavy);
-                CountAgainst(Count_HouserTrailer, task?.Count_HouseTrailer ?? 0, task?.TickObj_HouseTrailer);
-                ForceObj(5, O, false, false);
-                break;
-            case "Dumpster" when loose:
-                Count_Dumpster++; ScoreInGame += points; FloatUp(points, O); Broken(O, 0, 1); Burst(O, HitKind.Heavy);
-                CountAgainst(Count_Dumpster, task?.Count_Dumpster ?? 0, task?.TickObj_Dumpster);
-                ForceObj(0, O, false, false);
-                break;
-            case "GarbageCan" when loose:
-                Burst(O, HitKind.Prop);
-                ForceObj(30, O, false, false);
-                ScoreInGame += points;
-                break;
-            case "GarbageBag" when loose: Small(O, points, 45); break;
-            case "Electric_Boxes" when loose:
-                Log.Debug(Count_ElectroBox + "disable............");
-                Count_ElectroBox++; ScoreInGame += points; FloatUp(points, O); Broken(O, 0, 1); Burst(O, HitKind.Heavy);
-                CountAgainst(Count_ElectroBox, task?.Count_ElectrcBox ?? 0, task?.TickObj_ElectrcBox);
-                ForceObj(145, O, false, false);
-                break;
-            case "RoadBarrier" when loose: Small(O, points, 45); break;
-            case "Chair_Wood" when loose: Small(O, points, 60); break;
-            case "Bench" when loose:
-                Burst(O, HitKind.Wood);
-                ForceObj(30, O, false, false);
-                ScoreInGame += points;
-                break;
-            case "Box_Paper" when loose: Small(O, points, 50); break;
-            case "Fench_Iron" when loose: Small(O, points, 60); break;
-            case "House" when loose:
-                Burst(O, HitKind.Heavy);
-                ForceObj(50, O, false, false);
-                break;
-            case "Vehicle" when loose:
-                CityLifeLink.StopMover(O);
-                Audio.PlayAt(Sound_Car, O.Transform.Position);
-                Count_Vehicles++; ScoreInGame += points; FloatUp(points, O); Broken(O, 0, -1); CityLifeLink.SwitchOffMovers(O); Burst(O, HitKind.Heavy);
-                CountAgainst(Count_Vehicles, task?.Count_Vehicles ?? 0, task?.TickObj_Vehicles);
-                ForceObj(60, O, false, false);
-                break;
-            case "boat" when loose:
-                Audio.PlayAt(Sound_Car, O.Transform.Position);
-                Count_Boats++; ScoreInGame += points; FloatUp(points, O); Broken(O, 0, -1); CityLifeLink.SwitchOffMovers(O); Burst(O, HitKind.Heavy);
-                CountAgainst(Count_Boats, task?.Count_Boats ?? 0, task?.TickObj_Boat);
-                ForceObj(60, O, false, true);
-                break;
-            case "schoolAsset" when loose:
-                Count_schoolStuff++; ScoreInGame += points; FloatUp(points, O);
-                if (O.ChildCount > 0) Broken(O, 0, -1);
-                CityLifeLink.SwitchOffMovers(O); Burst(O, HitKind.Heavy);
-                CountAgainst(Count_schoolStuff, task?.Count_schoolStuff ?? 0, task?.TickObj_schoolStuff);
-                ForceObj(60, O, false, true);
-                break;
-            case "busstation" when loose:
-                Audio.PlayAt(Sound_Car, O.Transform.Position);
-                Count_Busstation++; ScoreInGame += points; FloatUp(points, O); Broken(O, 0, -1); Burst(O, HitKind.Heavy);
-                CountAgainst(Count_Busstation, task?.Count_Busstation ?? 0, task?.TickObj_Busstation);
-                ForceObj(100, O, false, false);
-                break;
-            case "OilTanker" when loose:
-                Log.Debug("oilll ");
-                Audio.PlayAt(Sound_Car, O.Transform.Position);
-                Count_OilTankers++; ScoreInGame += points; FloatUp(points, O); Broken(O, 0, -1); Burst(O, HitKind.Heavy);
-                CountAgainst(Count_OilTankers, task?.Count_OilTankers ?? 0, task?.TickObj_OilTankers);
-                ForceObj(100, O, false, false);
-                break;
-            case "Fan" when loose:
-                Count_fan++; ScoreInGame += points; FloatUp(points, O); Broken(O, -1, 1); Burst(O, HitKind.Prop);
-                CountAgainst(Count_fan, task?.Count_fan ?? 0, task?.TickObj_fan);
-                ForceObj(60, O, false, false);
-                break;
-            case "People" when loose:
-                CityLifeLink.PersonFalls(O);
-                ScoreInGame += points; ShowScore();
-                FloatUp(points, O);
-                Audio.PlayAt(Sound_Human, O.Transform.Position);
-                Blood(O);
-                ForceObj(80, O, true, false);
-                Count_People++;
-                CountAgainst(Count_People, task?.Count_People ?? 0, task?.TickObj_People);
-                break;
-            case "dessertObjects" when loose: Small(O, points, 50); break;
-            case "Stag":
-                Count_Stag++; ScoreInGame += points; Animal(O);
-                CountAnimal(Count_Stag, task?.Count_Stag ?? 0, task?.TickObj_Stag);
-                FloatUp(points, O);
-                ForceObj(50, O, false, false);
-                break;
-            case "Zebra": Beast(O, ref Count_Zebra, points, task?.Count_Zebra ?? 0, task?.TickObj_Zebra); break;
-            case "Sheep": Beast(O, ref Count_Sheep, points, task?.Count_Sheep ?? 0, task?.TickObj_Sheep); break;
-            case "DinoChild2": Beast(O, ref Count_Prasaaurolophs, points, task?.Count_Prasaaurolophs ?? 0, task?.TickObj_Prasaaurolophs); break;
-            case "DinoChild1": Beast(O, ref Count_Apatosaurus, points, task?.Count_Apatosaurus ?? 0, task?.TickObj_Apatosaurus); break;
-            case "Bear":
-                O.Tag = "SecondHit";
-                Beast(O, ref Count_Bear, points, task?.Count_Bear ?? 0, task?.TickObj_Bear);
-                break;
-            case "Cow": Beast(O, ref Count_Cow, points, task?.Count_Cow ?? 0, task?.TickObj_Cow); break;
-        }
+        if (ContactTable.TryGetRow(tag, out var row) && (row.Has(ContactQuirks.EvenWithBody) || !LevelBodies.HasBody(O))) Smash(O, row);
         // Every row sets the tag of what it smashed: then the smash gets the rest of its show.
-        if (O.Tag != tag) SmashFeedback.Smashed(O, tag, points, Text_Up.myScript?.Clone2 != number);
+        if (O.Tag != tag) SmashFeedback.Smashed(O, tag, row?.Points ?? 0, Text_Up.myScript?.Clone2 != number);
         // An object already counted is pushed again once its body was taken away.
-        if (O.Tag == "SecondHit" && !LevelBodies.HasBody(O)) ForceObj(60, O, false, false);
+        if (O.Tag == "SecondHit" && !LevelBodies.HasBody(O)) ForceObj(ContactTable.RepushSpent, O, false, false);
     }
 
-    private void Small(GameObject o, int points, float push)
+    // One smash, in the order every row shares: sound, count, points, numbers, broken look, pieces, mission, push.
+    private void Smash(GameObject o, ContactRow row)
     {
-        ScoreInGame += points;
-        Burst(o, HitKind.Prop);
-        ForceObj(push, o, false, false);
+        var task = CityTaskScript.myScript;
+        LastHitAt = o.Transform.Position;
+        if (row.Has(ContactQuirks.StopsMover)) CityLifeLink.StopMover(o);
+        if (row.Has(ContactQuirks.CrashSound)) Audio.PlayAt(Sound_Car, o.Transform.Position);
+        if (row.Has(ContactQuirks.TreeSound)) TreeSound(o);
+        if (row.Fall == Fall.Person) CityLifeLink.PersonFalls(o);
+        var counted = row.Tally != Tally.None && !row.Has(ContactQuirks.CountsAfterPush);
+        if (counted) CounterOf(row.Tally)++;
+        if (!row.Has(ContactQuirks.ScoresAfterPush)) ScoreInGame += row.Points;
+        for (var i = 0; i < row.Floats; i++) FloatUp(row.Points, o);
+        Broken(o, row.BrokenOn, row.BrokenOff);
+        if (row.Has(ContactQuirks.SwitchesOffMovers)) CityLifeLink.SwitchOffMovers(o);
+        switch (row.Fall)
+        {
+            case Fall.Thing: Burst(o, row.Hit); break;
+            case Fall.Person: Audio.PlayAt(Sound_Human, o.Transform.Position); Blood(o); break;
+            case Fall.Animal: Animal(o); break;
+        }
+        if (counted) Count(row.Tally, task);
+        if (row.Has(ContactQuirks.BigSmash)) BigSmash(o, row.Points);
+        ForceObj(row.Push, o, row.Has(ContactQuirks.Vanishes), row.Has(ContactQuirks.Slides));
+        if (row.Fall == Fall.Thing) Fly(o, row);
+        if (row.Has(ContactQuirks.ScoresAfterPush)) ScoreInGame += row.Points;
+        if (row.Tally != Tally.None && row.Has(ContactQuirks.CountsAfterPush))
+        {
+            CounterOf(row.Tally)++;
+            Count(row.Tally, task);
+        }
     }
 
-    private void Beast(GameObject o, ref int counter, int points, int target, GameObject? row)
+    // Counts the hit just tallied against the mission's target of its kind (a hydrant has no row of its own).
+    private void Count(Tally tally, CityTaskScript? task)
     {
-        counter++;
-        ScoreInGame += points;
-        FloatUp(points, o);
-        Animal(o);
-        CountAnimal(counter, target, row);
-        ForceObj(50, o, false, false);
+        if (task == null) return;
+        var (target, row) = TargetOf(tally, task);
+        CountAgainst(CounterOf(tally), target, row);
+    }
+
+    /// <summary>The counter of <paramref name="tally"/>.</summary>
+    private ref int CounterOf(Tally tally)
+    {
+        switch (tally)
+        {
+            case Tally.Hydrant: return ref Count_Hydrant;
+            case Tally.ElectroBox: return ref Count_ElectroBox;
+            case Tally.Tree: return ref Count_Tree;
+            case Tally.Boats: return ref Count_Boats;
+            case Tally.HouseTrailer: return ref Count_HouserTrailer;
+            case Tally.Vehicles: return ref Count_Vehicles;
+            case Tally.Streetlight: return ref Count_Streetlight;
+            case Tally.People: return ref Count_People;
+            case Tally.Dumpster: return ref Count_Dumpster;
+            case Tally.Electricpole: return ref Count_Electricpole;
+            case Tally.Busstation: return ref Count_Busstation;
+            case Tally.schoolStuff: return ref Count_schoolStuff;
+            case Tally.fan: return ref Count_fan;
+            case Tally.OilTankers: return ref Count_OilTankers;
+            case Tally.Stag: return ref Count_Stag;
+            case Tally.Zebra: return ref Count_Zebra;
+            case Tally.Sheep: return ref Count_Sheep;
+            case Tally.Prasaaurolophs: return ref Count_Prasaaurolophs;
+            case Tally.Apatosaurus: return ref Count_Apatosaurus;
+            case Tally.Bear: return ref Count_Bear;
+            case Tally.Cow: return ref Count_Cow;
+            default: throw new ArgumentOutOfRangeException(nameof(tally));
+        }
+    }
+
+    // The mission's target for a counter and the row on the task list it rewrites.
+    private static (int Target, GameObject? Row) TargetOf(Tally tally, CityTaskScript t) => tally switch
+    {
+        Tally.Hydrant => (t.Count_Hydrant, null),
+        Tally.ElectroBox => (t.Count_ElectrcBox, t.TickObj_ElectrcBox),
+        Tally.Tree => (t.Count_Tree, t.TickObj_Tree),
+        Tally.Boats => (t.Count_Boats, t.TickObj_Boat),
+        Tally.HouseTrailer => (t.Count_HouseTrailer, t.TickObj_HouseTrailer),
+        Tally.Vehicles => (t.Count_Vehicles, t.TickObj_Vehicles),
+        Tally.Streetlight => (t.Count_StreetLight, t.TickObj_StreetLight),
+        Tally.People => (t.Count_People, t.TickObj_People),
+        Tally.Dumpster => (t.Count_Dumpster, t.TickObj_Dumpster),
+        Tally.Electricpole => (t.Count_Electricpole, t.TickObj_Electricpole),
+        Tally.Busstation => (t.Count_Busstation, t.TickObj_Busstation),
+        Tally.schoolStuff => (t.Count_schoolStuff, t.TickObj_schoolStuff),
+        Tally.fan => (t.Count_fan, t.TickObj_fan),
+        Tally.OilTankers => (t.Count_OilTankers, t.TickObj_OilTankers),
+        Tally.Stag => (t.Count_Stag, t.TickObj_Stag),
+        Tally.Zebra => (t.Count_Zebra, t.TickObj_Zebra),
+        Tally.Sheep => (t.Count_Sheep, t.TickObj_Sheep),
+        Tally.Prasaaurolophs => (t.Count_Prasaaurolophs, t.TickObj_Prasaaurolophs),
+        Tally.Apatosaurus => (t.Count_Apatosaurus, t.TickObj_Apatosaurus),
+        Tally.Bear => (t.Count_Bear, t.TickObj_Bear),
+        Tally.Cow => (t.Count_Cow, t.TickObj_Cow),
+        _ => (0, null),
+    };
+
+    // A pushed thing flies as heavy as its row says: up into its arc, spinning about where it was struck.
+    private static void Fly(GameObject o, ContactRow row)
+    {
+        if (row.Push <= 0f || o.GetComponent<Engine.Physics.Rigidbody>() is not { IsDestroyed: false } body) return;
+        var dino = DinoController.myScript;
+        var push = (dino?.DinoMovement ?? System.Numerics.Vector3.Zero) * row.Push;
+        Tumble.Launch(o, body, push, dino?.Transform.Position ?? o.Transform.Position, row.Weight, row.Has(ContactQuirks.Slides));
+    }
+
+    // The moment of a big impact: the picture holds, the camera is kicked away from it and dust rolls out.
+    private void BigSmash(GameObject o, int points)
+    {
+        HitPause.Start(Engine, HitPause.ForPoints(points));
+        var from = DinoController.myScript?.Transform.Position ?? o.Transform.Position;
+        CameraShake.Jolt(o.Transform.Position - from, 0.5f);
+        Dust.Ring(Engine, o.Transform.Position with { Y = from.Y + 0.6f }, Dust.Footprint(o) + 0.6f, 16);
     }
 
     private void Animal(GameObject o)

@@ -35,6 +35,9 @@ public partial class DinoCollider : Component
 
     public string damageData = "";
 
+    /// <summary>Where the last smash happened (the end of a won level is marked there).</summary>
+    public System.Numerics.Vector3? LastHitAt { get; private set; }
+
     internal static readonly Color Done = new(0.35f, 0.92f, 0.4f);
 
     internal static void ResetStatics()

@@ -5,7 +5,7 @@ using Stompopolis.Engine.Rendering;
 namespace Stompopolis.Game.Level;
 
 /// <summary>How a hit object breaks apart.</summary>
-internal enum HitKind { Prop, Wood, Heavy }
+public enum HitKind { Prop, Wood, Heavy }
 
 /// <summary>Bursts of debris in the hit object's colours, red splashes for the living, and the camera kick.</summary>
 internal static class HitEffects

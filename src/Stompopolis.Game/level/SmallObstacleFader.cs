@@ -6,9 +6,10 @@ using Stompopolis.Engine.Rendering;
 namespace Stompopolis.Game.Level;
 
 /// <summary>
-/// Fades the small things (trees, poles, bus stations, fans) that stand between the chase camera and the
-/// dinosaur's head to a see-through version while they are in the way, and back when they no longer are. Only the
-/// colours' alpha changes; the renderer draws such objects in its see-through pass.
+/// Fades to a see-through version, while they are in the way, and back when they no longer are: the small things
+/// (trees, poles, bus stations, fans) that stand between the chase camera and any of the dinosaur's six points, and
+/// anything standing within a few units of the lens (houses too) that covers more than a small share of the view.
+/// Only the colours' alpha changes; the renderer draws such objects in its see-through pass.
 /// </summary>
 public sealed class SmallObstacleFader : Component
 {
@@ -17,6 +18,15 @@ public sealed class SmallObstacleFader : Component
 
     /// <summary>Most objects faded along the line at once (each costs a ray).</summary>
     public int MaxPerFrame = 6;
+
+    /// <summary>How far from the lens a standing thing is faded when it fills part of the view.</summary>
+    public float NearReach = 3.5f;
+
+    /// <summary>Share of the view a near thing may cover before it is faded (each ray of the fan stands for a share).</summary>
+    public float NearShare = 0.04f;
+
+    /// <summary>Columns and rows of the fan of rays the lens looks through for near things.</summary>
+    public const int FanColumns = 12, FanRows = 7;
 
     private const float FadeOutRate = 6f, FadeInRate = 3f;
 
@@ -31,8 +41,10 @@ public sealed class SmallObstacleFader : Component
     private readonly Dictionary<GameObject, Faded> _faded = new();
     private readonly HashSet<GameObject> _found = new();
     private readonly List<GameObject> _done = new();
+    private readonly Dictionary<GameObject, int> _nearHits = new();
     private readonly Predicate<Collider> _notYetFound;
-    private GameObject? _model, _headPivot;
+    private readonly DinoFrame _frame = new();
+    private readonly Vector3[] _points = new Vector3[DinoFrame.Count];
     private Camera? _camera;
 
     /// <summary>Makes the fader.</summary>
@@ -47,8 +59,12 @@ public sealed class SmallObstacleFader : Component
     protected override void OnAfterFrame()
     {
         foreach (var f in _faded.Values) f.InTheWay = false;
-        if (CameraObstacles.TryHead(ref _model, ref _headPivot, out var head))
-            FindInTheWay(CameraPosition(), head);
+        if (_frame.TryPoints(_points))
+        {
+            var camera = CameraPosition();
+            foreach (var p in _points) FindInTheWay(camera, p);
+            FindNearTheLens();
+        }
 
         var dt = Clock.UnscaledDeltaTime;
         foreach (var (o, f) in _faded)
@@ -83,29 +99,57 @@ public sealed class SmallObstacleFader : Component
         return _camera?.Transform.Position ?? Transform.Position;
     }
 
-    private void FindInTheWay(Vector3 camera, Vector3 head)
+    private void FindInTheWay(Vector3 camera, Vector3 point)
     {
-        var line = camera - head;
+        var line = camera - point;
         var length = line.Length();
         if (length < 0.01f) return;
         _found.Clear();
         for (var i = 0; i < MaxPerFrame; i++)
         {
-            if (!Engine.Physics.Raycast(head, line, out var hit, length, CameraObstacles.Mask, _notYetFound)) break;
-            var o = hit.GameObject;
-            _found.Add(o);
-            if (!_faded.TryGetValue(o, out var f))
-            {
-                f = new Faded();
-                foreach (var r in o.GetComponentsInChildren<MeshRenderer>(true))
-                {
-                    f.Renderers.Add(r);
-                    f.Colors.Add(r.Color);
-                }
-                _faded[o] = f;
-            }
-            f.InTheWay = true;
+            if (!Engine.Physics.Raycast(point, line, out var hit, length, CameraObstacles.Mask, _notYetFound)) break;
+            _found.Add(hit.GameObject);
+            Fade(hit.GameObject);
         }
+    }
+
+    // A fan of short rays through the picture from the lens: what stands that close and takes more than its share of
+    // the rays fills that much of the view.
+    private void FindNearTheLens()
+    {
+        if (_camera is not { IsDestroyed: false } cam) return;
+        _nearHits.Clear();
+        var t = cam.Transform;
+        var (forward, right, up) = (t.Forward, t.Right, t.Up);
+        var tanY = MathF.Tan(cam.FieldOfView * 0.5f * MathUtil.Deg2Rad);
+        var tanX = tanY * MathF.Max(0.5f, cam.Aspect(App.ScreenWidth, App.ScreenHeight));
+        var total = FanColumns * FanRows;
+        for (var row = 0; row < FanRows; row++)
+            for (var col = 0; col < FanColumns; col++)
+            {
+                var x = ((col + 0.5f) / FanColumns * 2f - 1f) * tanX;
+                var y = ((row + 0.5f) / FanRows * 2f - 1f) * tanY;
+                var dir = Vector3.Normalize(forward + right * x + up * y);
+                if (!Engine.Physics.Raycast(t.Position, dir, out var hit, NearReach, CameraObstacles.Mask, CameraObstacles.IsNearStanding)) continue;
+                _nearHits[hit.GameObject] = _nearHits.GetValueOrDefault(hit.GameObject) + 1;
+            }
+        foreach (var (o, n) in _nearHits)
+            if (n >= MathF.Max(1f, NearShare * total)) Fade(o);
+    }
+
+    private void Fade(GameObject o)
+    {
+        if (!_faded.TryGetValue(o, out var f))
+        {
+            f = new Faded();
+            foreach (var r in o.GetComponentsInChildren<MeshRenderer>(true))
+            {
+                f.Renderers.Add(r);
+                f.Colors.Add(r.Color);
+            }
+            _faded[o] = f;
+        }
+        f.InTheWay = true;
     }
 
     // Back to the colours the object had, unless something else has recoloured a part meanwhile.

@@ -80,6 +80,7 @@ public sealed class DesktopHost : IAppHost
         var limit = _options.Seconds ?? double.MaxValue;
         long frame = 0;
         var display = new DisplayRequests();
+        var frameClock = System.Diagnostics.Stopwatch.StartNew();
         try
         {
             while (!Raylib.WindowShouldClose() && !_quit && !_engine.App.QuitRequested)
@@ -87,7 +88,9 @@ public sealed class DesktopHost : IAppHost
                 InputMapper.Feed(_engine.Input);
                 if (InputMapper.ActionPressed(_engine.Input, "FullScreen") || InputMapper.AltEnterPressed()) FullScreen = !FullScreen;
                 display.Apply(_engine.App);
-                var delta = Raylib.GetFrameTime();
+                // Timed here, not by raylib: around a held picture raylib's frame time would count the hold twice.
+                var delta = (float)frameClock.Elapsed.TotalSeconds;
+                frameClock.Restart();
                 var steps = _options.StepsPerFrame?.Invoke() ?? 1;
                 // Several steps in one shown frame (a replay skipping ahead) stop where the run was asked to end.
                 for (var i = 0; i < steps && !_engine.App.QuitRequested; i++)
@@ -96,6 +99,15 @@ public sealed class DesktopHost : IAppHost
                     if (steps > 1 && _options.LastFrame?.Invoke() == true) break;
                 }
                 var last = _engine.Clock.RealTimeAsDouble >= limit || _quit || _engine.App.QuitRequested || _options.LastFrame?.Invoke() == true;
+                // A hit-pause: nothing new is drawn and the buffers do not swap, so the last picture stays on the
+                // screen; input is still read and the game runs on at the display's pace.
+                if (!last && _options.HoldPicture?.Invoke() == true)
+                {
+                    sounds.Update(_engine.Audio);
+                    Raylib.PollInputEvents();
+                    Thread.Sleep(TimeSpan.FromSeconds(1.0 / Math.Max(30, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()))));
+                    continue;
+                }
 
                 Raylib.BeginDrawing();
                 scene.ApplyQuality(_engine.App.RenderQuality);

@@ -50,6 +50,12 @@ public sealed class DesktopOptions
     /// <summary>Asked after each frame is drawn: a path keeps that frame's picture there as well.</summary>
     public Func<string?>? ShotNow { get; init; }
 
+    /// <summary>
+    /// Asked before each frame is drawn: while true the window keeps showing the last picture (a hit-pause) and the
+    /// game steps on underneath at its own pace.
+    /// </summary>
+    public Func<bool>? HoldPicture { get; init; }
+
     /// <summary>Called after every drawn frame with the frame number (tests drive the window through it).</summary>
     public Action<long>? AfterFrame { get; init; }
 

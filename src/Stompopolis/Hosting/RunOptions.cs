@@ -28,6 +28,7 @@ internal sealed class RunOptions
                    double.IsFinite(s) && s >= 0 ? (s, main) : null;
         }
     }
+    public string? ShotMoment { get; init; }
 
     /// <summary>The window's size from <see cref="WindowSize"/>, or null when none was asked for or it cannot be read.</summary>
     public (int Width, int Height)? Window =>
@@ -52,6 +53,7 @@ internal sealed class RunOptions
         if (CrashTest != null && Crash == null) return "--crash-test must be a number of seconds, 0 or more, with :main to crash on the main thread";
         if (CrashTest != null && !Game.Headless) return "--crash-test needs --headless";
         if (ShotEvery != null && Screenshot == null) return "--shot-every needs --screenshot";
+        if (ShotMoment != null && (ShotEvery == null || FrameStrip.Moment(ShotMoment) == null)) return "--shot-moment needs --shot-every and is smash or end";
         try { _ = Path.GetFullPath(Game.DataDirectory); }
         catch (Exception e) { return $"--data-dir is not a usable folder: {e.Message}"; }
         return null;

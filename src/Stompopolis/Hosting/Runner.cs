@@ -89,7 +89,7 @@ internal static class Runner
     {
         var size = run.Window ?? (1280, 720);
         var shot = run.ShotPage is { } page ? PageShot.For(engine, page) : null;
-        var strip = run.ShotEvery is { } every && run.Screenshot is { } file ? new FrameStrip(engine, file, every) : null;
+        var strip = run.ShotEvery is { } every && run.Screenshot is { } file ? new FrameStrip(engine, file, every, FrameStrip.Moment(run.ShotMoment)) : null;
         return new DesktopOptions
         {
             Seconds = run.Seconds,
@@ -99,6 +99,7 @@ internal static class Runner
             Height = size.Item2,
             LastFrame = shot == null ? null : shot.Done,
             ShotNow = strip == null ? null : strip.Next,
+            HoldPicture = () => Game.Level.HitPause.Holding(engine),
             ShotScale = (float)(run.ShotScale ?? 1.0),
         };
     }

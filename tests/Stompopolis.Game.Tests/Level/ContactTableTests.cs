@@ -37,7 +37,7 @@ public sealed class ContactTableTests
     }
 
     // Row by row: points, counter raised, floating numbers (and their text), push strength, tag afterwards, and whether
-    // the pushed object keeps its height (boats and school things slide, everything else falls as it flies).
+    // the pushed object keeps its height (boats and school things slide, everything else comes down from its arc).
     [Theory]
     [InlineData("Hydrant", 5, "Count_Hydrant", 1, "+5", 100, "SecondHit")]
     [InlineData("ElectroPole", 10, "Count_Electricpole", 1, "+10", 150, "SecondHit")]
@@ -96,9 +96,9 @@ public sealed class ContactTableTests
         if (push > 0 && tag != "People")
         {
             var y = o.Transform.Position.Y;
-            h.Step(10);
+            h.Step(90);
             if (flat) Assert.Equal(y, o.Transform.Position.Y);
-            else Assert.True(o.Transform.Position.Y < y, tag + " should fall while it flies");
+            else Assert.True(o.Transform.Position.Y < y, tag + " should come down from its arc");
         }
         if (push >= 0) Assert.Equal(tag is "GarbageCan" or "Bench" ? points - (tag == "Bench" ? 4 : 3) : points, h.Prefs.GetInt("LevelScoreF"));
     }

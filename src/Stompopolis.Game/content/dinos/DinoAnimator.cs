@@ -25,7 +25,16 @@ public sealed class DinoAnimator : Component, Stompopolis.Game.Level.IAnimCountT
     private Vector3 _torsoScale;
     private float _hip = 1f;
     private bool _quad;
-    private float _walkW, _runW, _phase, _time;
+    private float _walkW, _runW, _phase, _time, _roarW, _roarFor;
+
+    /// <summary>Name of the parameter that starts a roar (set it to 1; it reads 0 again once the roar has begun).</summary>
+    public const string RoarParameter = "Roar";
+
+    /// <summary>How long a roar holds its pose, in seconds.</summary>
+    public const float RoarTime = 1.6f;
+
+    /// <summary>Current weight of the roar pose (0 to 1).</summary>
+    public float RoarWeight => _roarW;
 
     /// <summary>Playback speed multiplier.</summary>
     public float Speed { get; set; } = 1f;
@@ -78,6 +87,14 @@ public sealed class DinoAnimator : Component, Stompopolis.Game.Level.IAnimCountT
         _time += dt;
         var state = AnimCount;
         var blend = MathF.Min(1f, dt * 6f);
+        if (GetInteger(RoarParameter) != 0)
+        {
+            _ints[RoarParameter] = 0;
+            _roarFor = RoarTime;
+        }
+        _roarFor = MathF.Max(0f, _roarFor - dt);
+        _roarW += ((_roarFor > 0f ? 1f : 0f) - _roarW) * MathF.Min(1f, dt * 8f);
+        var roar = _roarW;
         _walkW += ((state == 1 ? 1f : 0f) - _walkW) * blend;
         _runW += ((state == 2 ? 1f : 0f) - _runW) * blend;
         var move = MathF.Min(1f, _walkW + _runW);
@@ -106,10 +123,12 @@ public sealed class DinoAnimator : Component, Stompopolis.Game.Level.IAnimCountT
             _torso.LocalScale = new Vector3(_torsoScale.X, _torsoScale.Y * b, _torsoScale.Z * b);
         }
         // Leaning forward means the nose goes down: a negative turn about +Z.
-        Pose(_body, 0f, -3f * _walkW - 11f * _runW + MathF.Sin(_phase * 2f) * 1.5f * move);
-        Pose(_neck, 0f, MathF.Sin(_phase * 2f) * 3f * move + MathF.Sin(_time * 0.9f) * 2f * (1f - move) + 6f * _runW);
-        Pose(_head, MathF.Sin(_time * 0.5f) * 10f * (1f - move), MathF.Sin(_time * 0.7f) * 3f * (1f - move));
-        var jawOpen = MathF.Pow(MathF.Max(0f, MathF.Sin(_time * 0.8f)), 6f) * 14f * (1f - move) + 10f * _runW;
+        // A roar rears the body, throws the head up and opens the jaw wide, with a shiver in it.
+        var shiver = MathF.Sin(_time * 40f) * 1.5f * roar;
+        Pose(_body, 0f, -3f * _walkW - 11f * _runW + MathF.Sin(_phase * 2f) * 1.5f * move + 9f * roar);
+        Pose(_neck, 0f, MathF.Sin(_phase * 2f) * 3f * move + MathF.Sin(_time * 0.9f) * 2f * (1f - move) + 6f * _runW + 18f * roar);
+        Pose(_head, MathF.Sin(_time * 0.5f) * 10f * (1f - move) * (1f - roar), MathF.Sin(_time * 0.7f) * 3f * (1f - move) + 14f * roar + shiver);
+        var jawOpen = MathF.Pow(MathF.Max(0f, MathF.Sin(_time * 0.8f)), 6f) * 14f * (1f - move) * (1f - roar) + 10f * _runW + 38f * roar;
         Pose(_jaw, 0f, -jawOpen);
         var sway = 6f + 6f * _walkW + 8f * _runW;
         for (var i = 0; i < 3; i++)
