@@ -24,12 +24,12 @@ internal static class PlayerFeelBench
         var r = Measure(level, seconds);
         Console.WriteLine($"level {level}: press to loading {r.PressToLoadingMs:F0} ms, press to play {r.PressToPlayMs:F0} ms; "
             + $"{r.Frames} frames in {r.PlaySeconds:F1} s: median {r.MedianMs:F2} ms, p99 {r.P99Ms:F2} ms, longest {r.LongestMs:F2} ms (frame {r.LongestAt}); "
-            + $"longest GC pause {r.LongestPauseMs:F2} ms, {r.Gen0}/{r.Gen1}/{r.Gen2} collections");
+            + $"longest GC pause {r.LongestPauseMs:F2} ms, {r.Gen0}/{r.Gen1}/{r.Gen2} collections, {r.BytesPerFrame} B a frame");
         return 0;
     }
 
     public readonly record struct Result(double PressToLoadingMs, double PressToPlayMs, int Frames, double PlaySeconds, double MedianMs,
-        double P99Ms, double LongestMs, int LongestAt, double LongestPauseMs, int Gen0, int Gen1, int Gen2);
+        double P99Ms, double LongestMs, int LongestAt, double LongestPauseMs, int Gen0, int Gen1, int Gen2, long BytesPerFrame);
 
     public static Result Measure(int level, double playSeconds)
     {
@@ -50,6 +50,7 @@ internal static class PlayerFeelBench
             int gen0 = 0, gen1 = 0, gen2 = 0;
             var playClock = new Stopwatch();
             var playStart = 0f;
+            long bytesBefore = 0;
             void After(long frame)
             {
                 var ms = frameClock.Elapsed.TotalMilliseconds;
@@ -76,6 +77,7 @@ internal static class PlayerFeelBench
                     pauseBefore = GC.GetTotalPauseDuration();
                     (gen0, gen1, gen2) = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
                     playClock.Start();
+                    bytesBefore = GC.GetTotalAllocatedBytes();
                     return;
                 }
                 times.Add(ms);
@@ -91,7 +93,8 @@ internal static class PlayerFeelBench
             if (times.Count == 0) throw new InvalidOperationException("no frame of play (no DISPLAY?)");
             var longest = times.Max();
             return new Result(toLoading, toPlay, times.Count, playClock.Elapsed.TotalSeconds, Stats.Percentile(times, 50), Stats.Percentile(times, 99),
-                longest, times.IndexOf(longest), longestPause, GC.CollectionCount(0) - gen0, GC.CollectionCount(1) - gen1, GC.CollectionCount(2) - gen2);
+                longest, times.IndexOf(longest), longestPause, GC.CollectionCount(0) - gen0, GC.CollectionCount(1) - gen1, GC.CollectionCount(2) - gen2,
+                (GC.GetTotalAllocatedBytes() - bytesBefore) / times.Count);
         }
         finally
         {

@@ -111,7 +111,7 @@ internal static class BenchParts
         {
             ["level"] = level, ["press_to_loading_ms"] = r.PressToLoadingMs, ["press_to_play_ms"] = r.PressToPlayMs, ["frames"] = r.Frames,
             ["play_s"] = r.PlaySeconds, ["median_ms"] = r.MedianMs, ["p99_ms"] = r.P99Ms, ["longest_ms"] = r.LongestMs, ["longest_at"] = r.LongestAt,
-            ["longest_gc_pause_ms"] = r.LongestPauseMs, ["gen0"] = r.Gen0, ["gen1"] = r.Gen1, ["gen2"] = r.Gen2,
+            ["longest_gc_pause_ms"] = r.LongestPauseMs, ["gen0"] = r.Gen0, ["gen1"] = r.Gen1, ["gen2"] = r.Gen2, ["bytes_per_frame"] = r.BytesPerFrame,
         };
     }
 
