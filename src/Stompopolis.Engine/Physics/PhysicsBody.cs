@@ -28,76 +28,9 @@ internal sealed class PhysicsBody
 
     public bool IsDynamic => Rigidbody is { IsKinematic: false };
 
-    // A collider moved by its transform has no velocity of its own as the game sees it (the kinematic velocity
-    // that carries it is the physics library's business).
-    public Vector3 Velocity => Rigidbody == null ? Vector3.Zero : ToVector(Body.Velocity);
+    public Vector3 Velocity => ToVector(Body.Velocity);
 
-    public Vector3 AngularVelocity => Rigidbody == null ? Vector3.Zero : ToVector(Body.AngularVelocity);
-
-    /// <summary>True while a collider without a rigid body is carried by a velocity set this step.</summary>
-    public bool Following;
-
-    /// <summary>Farthest a followed collider is carried in one step; a longer jump is a teleport.</summary>
-    public const float MaxFollowDistance = 2f;
-
-    /// <summary>Largest turn (radians) a followed collider makes in one step; a larger one is a teleport.</summary>
-    public const float MaxFollowTurn = MathF.PI / 3f;
-
-    /// <summary>
-    /// Carries a collider without a rigid body to its transform's new pose. The first move of a still collider
-    /// teleports it and makes it kinematic; from then on it gets the linear and angular velocity that bring it
-    /// to the pose during the step, so the library keeps its contacts, updates its broad-phase box with the other
-    /// moving bodies, and pushes what it runs into. Dynamic bodies touching it are woken, as moving it by hand did.
-    /// A jump too long for one step is a teleport, with no velocity.
-    /// </summary>
-    public void Follow(float dt)
-    {
-        var t = Object.Transform;
-        if (Body.MotionType != MotionType.Kinematic)
-        {
-            Body.MotionType = MotionType.Kinematic;
-            Body.DeactivationTime = TimeSpan.FromSeconds(1);
-            Teleport();
-            return;
-        }
-        var target = ToJ(t.Position);
-        var move = target - Body.Position;
-        var turn = t.Rotation * Quaternion.Conjugate(ToQuaternion(Body.Orientation));
-        if (turn.W < 0) turn = Quaternion.Negate(turn);
-        var sinHalf = MathF.Sqrt(turn.X * turn.X + turn.Y * turn.Y + turn.Z * turn.Z);
-        var angle = 2f * MathF.Atan2(sinHalf, turn.W);
-        if (move.Length() > MaxFollowDistance || angle > MaxFollowTurn)
-        {
-            Teleport();
-            return;
-        }
-        Body.Velocity = move * (1f / dt);
-        Body.AngularVelocity = sinHalf > 1e-7f ? new JVector(turn.X, turn.Y, turn.Z) * (angle / (sinHalf * dt)) : JVector.Zero;
-        Following = true;
-        WakeTouching();
-        SyncedVersion = t.Version;
-    }
-
-    /// <summary>Stops a followed collider whose transform did not move this step.</summary>
-    public void StopFollowing()
-    {
-        Body.Velocity = JVector.Zero;
-        Body.AngularVelocity = JVector.Zero;
-        Following = false;
-    }
-
-    private void Teleport()
-    {
-        if (Following) StopFollowing();
-        PullPose();
-        WakeTouching();
-    }
-
-    private void WakeTouching()
-    {
-        foreach (var other in Body.Connections)
-            if (other.MotionType == MotionType.Dynamic && !other.IsActive) other.SetActivationState(true);
-    }
+    public Vector3 AngularVelocity => ToVector(Body.AngularVelocity);
 
     public bool IsAwake => Body.IsActive;
 
@@ -134,7 +67,6 @@ internal sealed class PhysicsBody
         var rb = Rigidbody;
         var type = rb == null ? MotionType.Static : rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         if (Body.MotionType != type) Body.MotionType = type;
-        Following = false;
         if (rb == null)
         {
             if (Body.AllowedMotion != MotionAxes.All) Body.AllowedMotion = MotionAxes.All;

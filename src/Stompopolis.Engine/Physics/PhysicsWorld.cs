@@ -11,9 +11,8 @@ namespace Stompopolis.Engine.Physics;
 /// The rigid-body world of the engine, on Jitter2: colliders, bodies, contacts, layer filters and ray casts.
 /// </summary>
 /// <remarks>
-/// <para>Each fixed step: objects whose transforms moved since the last step carry their bodies along (a collider
-/// without a rigid body that game code moves becomes a kinematic body driven by the velocity that reaches its new
-/// pose within the step; a kinematic or moved dynamic body is teleported), the world steps single-threaded,
+/// <para>Each fixed step: objects whose transforms moved since the last step carry their bodies along (static and
+/// kinematic bodies follow their transforms; a moved dynamic body is teleported), the world steps single-threaded,
 /// dynamic bodies write their poses back to their transforms, and new touches are queued.</para>
 /// <para>After the step the queue is delivered on the main thread: both objects' components get
 /// <c>OnContact</c>, each with the other object, once per pair of objects that starts touching (however many
@@ -80,9 +79,6 @@ public sealed class PhysicsWorld : IDisposable
 
     /// <summary>Every body, for measurements.</summary>
     internal IReadOnlyList<PhysicsBody> Bodies => _bodies;
-
-    /// <summary>The body of <paramref name="obj"/>, or null.</summary>
-    internal PhysicsBody? BodyOf(GameObject obj) => _byObject.GetValueOrDefault(obj);
 
     /// <summary>Makes colliders of <paramref name="layerA"/> and <paramref name="layerB"/> pass through each other (or not).</summary>
     /// <param name="layerA">A layer, 0 to 31.</param>
@@ -291,16 +287,7 @@ public sealed class PhysicsWorld : IDisposable
         for (var i = 0; i < n; i++)
         {
             var b = _bodies[i];
-            if (b.Object.Transform.Version == b.SyncedVersion)
-            {
-                if (b.Following) b.StopFollowing();
-                continue;
-            }
-            if (b.Rigidbody == null)
-            {
-                b.Follow(dt);
-                continue;
-            }
+            if (b.Object.Transform.Version == b.SyncedVersion) continue;
             b.PullPose();
             if (b.Body.MotionType != MotionType.Static) b.Body.SetActivationState(true);
         }

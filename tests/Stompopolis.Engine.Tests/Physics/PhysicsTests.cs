@@ -203,48 +203,4 @@ public sealed class PhysicsTests
         }
         foreach (var n in new[] { 0, 1, 7, 100 }) Run(n);
     }
-
-    private sealed class Slider : Component
-    {
-        public Vector3 Step;
-        public Vector3? JumpTo;
-        protected internal override void OnFrame()
-        {
-            if (JumpTo is { } at) { Transform.Position = at; JumpTo = null; }
-            else Transform.Position += Step;
-        }
-    }
-
-    [Fact]
-    public void AColliderMovedByGameCode_IsCarriedKinematically_WakesAndPushesWhatItMeets_AndReportsNoVelocity()
-    {
-        using var t = new TestEngine();
-        Ground(t);
-        var crate = Crate(t, new Vector3(0, 0.5f, 0));
-        t.StepSeconds(3f); // the crate comes to rest and falls asleep
-        var rb = crate.GetComponent<Rigidbody>()!;
-        Assert.False(rb.Body!.IsAwake);
-
-        var wall = t.Engine.CreateObject("Wall");
-        wall.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 2f, 3f);
-        wall.Transform.Position = new Vector3(-3f, 1f, 0);
-        var slider = wall.AddComponent<Slider>();
-        slider.Step = new Vector3(3f / 60f, 0, 0); // 3 units a second
-        var body = t.Engine.Physics.BodyOf(wall)!;
-        t.StepSeconds(0.1f);
-        Assert.Equal(Jitter2.Dynamics.MotionType.Kinematic, body.Body.MotionType);
-        Assert.Equal(Vector3.Zero, body.Velocity); // the game sees a moved collider, not a body with a velocity
-
-        t.StepSeconds(1.2f);
-        Assert.True(rb.Body.IsAwake);
-        Assert.InRange(rb.Velocity.X, 2f, 6f); // carried along about the wall's pace, not shot away
-        Assert.True(crate.Transform.Position.X > wall.Transform.Position.X);
-
-        // A jump far beyond one step's reach is a teleport: the body lands there without a velocity.
-        slider.Step = Vector3.Zero;
-        slider.JumpTo = new Vector3(20f, 1f, 20f);
-        t.StepSeconds(0.05f);
-        Assert.Equal(new Jitter2.LinearMath.JVector(20f, 1f, 20f), body.Body.Position);
-        Assert.Equal(Jitter2.LinearMath.JVector.Zero, body.Body.Velocity);
-    }
 }
