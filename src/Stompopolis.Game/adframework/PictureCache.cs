@@ -60,6 +60,8 @@ internal sealed class PictureCache
         {
             var fi = new FileInfo(info);
             if (!fi.Exists || IsLink(fi)) return Damaged(key, "its description is missing");
+            // Without its picture an entry would only turn the next download into a question the copy cannot answer.
+            if (!File.Exists(pic) && new FileInfo(pic).LinkTarget == null) return Damaged(key, "its picture is missing");
             if (fi.Length > MaxInfoBytes) return Damaged(key, $"its description is {fi.Length} bytes");
             var fields = new Dictionary<string, string>(StringComparer.Ordinal);
             foreach (var line in File.ReadAllLines(info, Encoding.UTF8))

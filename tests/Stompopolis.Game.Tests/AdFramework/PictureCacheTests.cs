@@ -126,7 +126,7 @@ public sealed class PictureCacheTests : IDisposable
         Assert.Equal(12, third.M.MenuAdTexture!.Width);
     }
 
-    public static TheoryData<string> Damages => new() { "not a picture", "cut short", "oversized", "description missing", "a link" };
+    public static TheoryData<string> Damages => new() { "not a picture", "cut short", "oversized", "description missing", "picture missing", "a link" };
 
     [Theory]
     [MemberData(nameof(Damages))]
@@ -142,6 +142,7 @@ public sealed class PictureCacheTests : IDisposable
             case "cut short": File.WriteAllBytes(pic, File.ReadAllBytes(pic)[..30]); break;
             case "oversized": File.WriteAllBytes(pic, new byte[5 * 1024 * 1024]); break;
             case "description missing": File.Delete(Path.Combine(CacheDir, "menu.txt")); break;
+            case "picture missing": File.Delete(pic); break;
             case "a link":
                 File.Move(pic, outside);
                 File.CreateSymbolicLink(pic, outside);
