@@ -9,6 +9,7 @@ var benches = new Dictionary<string, Func<string[], int>>(StringComparer.Ordinal
     ["render"] = RenderBench.Run,
     ["city"] = CityBench.Run,
     ["startsections"] = StartSectionsBench.Run,
+    ["feel"] = PlayerFeelBench.Run,
     ["all"] = Stompopolis.Bench.All.AllBench.Run,
     ["part"] = Stompopolis.Bench.All.BenchParts.Run,
 };

@@ -19,12 +19,17 @@ internal sealed class TinyHttpServer : IDisposable
         public bool Chunked { get; init; }
         /// <summary>Claims this length in the header regardless of the body.</summary>
         public long? DeclaredLength { get; init; }
+        /// <summary>Sent as the ETag; a request whose If-None-Match names it is answered 304.</summary>
+        public string? ETag { get; init; }
+        /// <summary>Sent as Last-Modified; a request whose If-Modified-Since repeats it is answered 304.</summary>
+        public string? LastModified { get; init; }
     }
 
     private readonly TcpListener _listener;
     private readonly ConcurrentDictionary<string, Answer> _routes = new(StringComparer.Ordinal);
     private readonly CancellationTokenSource _stop = new();
     private readonly ConcurrentQueue<string> _requests = new();
+    private readonly ConcurrentQueue<(string Path, string Head, int Status)> _heads = new();
 
     public TinyHttpServer()
     {
@@ -41,6 +46,9 @@ internal sealed class TinyHttpServer : IDisposable
 
     /// <summary>Paths asked for so far.</summary>
     public IReadOnlyCollection<string> Requests => _requests.ToArray();
+
+    /// <summary>Every request so far: its path, its whole head, and the status it was answered with.</summary>
+    public IReadOnlyList<(string Path, string Head, int Status)> Heads => _heads.ToArray();
 
     public void Serve(string path, Answer answer) => _routes[path] = answer;
 
@@ -71,9 +79,15 @@ internal sealed class TinyHttpServer : IDisposable
                 var path = head.Split(' ').ElementAtOrDefault(1) ?? "/";
                 _requests.Enqueue(path);
                 if (!_routes.TryGetValue(path, out var a)) a = new Answer(404, Encoding.UTF8.GetBytes("not found"), "text/plain");
+                if ((a.ETag != null && HeaderOf(head, "If-None-Match") == a.ETag)
+                    || (a.LastModified != null && HeaderOf(head, "If-Modified-Since") == a.LastModified))
+                    a = a with { Status = 304, Body = [] };
+                _heads.Enqueue((path, head, a.Status));
                 if (a.DelaySeconds > 0) await Task.Delay(TimeSpan.FromSeconds(a.DelaySeconds), _stop.Token);
-                var reason = a.Status switch { 200 => "OK", 404 => "Not Found", 500 => "Internal Server Error", _ => "Status" };
+                var reason = a.Status switch { 200 => "OK", 304 => "Not Modified", 404 => "Not Found", 500 => "Internal Server Error", _ => "Status" };
                 var sb = new StringBuilder($"HTTP/1.1 {a.Status} {reason}\r\nContent-Type: {a.ContentType}\r\nConnection: close\r\n");
+                if (a.ETag != null) sb.Append($"ETag: {a.ETag}\r\n");
+                if (a.LastModified != null) sb.Append($"Last-Modified: {a.LastModified}\r\n");
                 if (a.Chunked) sb.Append("Transfer-Encoding: chunked\r\n");
                 else sb.Append($"Content-Length: {a.DeclaredLength ?? a.Body.Length}\r\n");
                 sb.Append("\r\n");
@@ -93,6 +107,14 @@ internal sealed class TinyHttpServer : IDisposable
                 // The client may hang up early (size caps, time-outs); that is what some tests want.
             }
         }
+    }
+
+    /// <summary>The value of header <paramref name="name"/> in a request head, or null.</summary>
+    public static string? HeaderOf(string head, string name)
+    {
+        foreach (var line in head.Split("\r\n"))
+            if (line.StartsWith(name + ":", StringComparison.OrdinalIgnoreCase)) return line[(name.Length + 1)..].Trim();
+        return null;
     }
 
     private static async Task<string> ReadHead(NetworkStream s)

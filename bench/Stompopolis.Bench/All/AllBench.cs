@@ -56,6 +56,12 @@ internal static class AllBench
             raw["startup_headless"] = Part(false, "startup", "headless", "3");
             raw["startup_windowed"] = Part(true, "startup", "windowed", "3");
         });
+        Step("first and second starts, online and offline, headless and windowed, 3 of each", () =>
+        {
+            raw["starts_headless"] = Part(false, "starts", "headless", "3");
+            raw["starts_windowed"] = Part(true, "starts", "windowed", "3");
+        });
+        Step("level 8 from the menu's start, then 60 s of play, windowed", () => raw["feel"] = Part(true, "feel", "8", "60"));
         Step("levels 1-20 headless", () =>
         {
             var levels = new JsonArray();

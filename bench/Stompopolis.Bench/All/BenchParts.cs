@@ -25,6 +25,8 @@ internal static class BenchParts
         JsonNode result = args[0] switch
         {
             "startup" => Startup(rest[0], int.Parse(rest[1])),
+            "starts" => Starts(rest[0], int.Parse(rest[1])),
+            "feel" => Feel(int.Parse(rest[0]), double.Parse(rest[1], CultureInfo.InvariantCulture)),
             "level" => Level(int.Parse(rest[0]), int.Parse(rest[1])),
             "levelrender" => LevelRender(int.Parse(rest[0]), int.Parse(rest[1]), int.Parse(rest[2]), int.Parse(rest[3])),
             "render" => Render(rest[0].Split(',').Select(int.Parse).ToArray(), int.Parse(rest[1])),
@@ -68,7 +70,53 @@ internal static class BenchParts
         return new JsonObject { ["mode"] = mode, ["runs_ms"] = new JsonArray(times.Select(t => (JsonNode)t).ToArray()), ["median_ms"] = Stats.Percentile(times, 50) };
     }
 
-    private static double LaunchOnce(string mode, string dir)
+    /// <summary>
+    /// First and second starts on one data folder (mode: windowed or headless): a first start online (the game's
+    /// own configuration folder), a second one online, then one with <c>--offline</c>; and a first start offline
+    /// on a fresh folder. The first online start is left running until the menu picture is in the cache.
+    /// </summary>
+    private static JsonNode Starts(string mode, int runs)
+    {
+        var first = new List<double>();
+        var second = new List<double>();
+        var secondOffline = new List<double>();
+        var firstOffline = new List<double>();
+        for (var i = 0; i < runs; i++)
+        {
+            var dir = Path.Combine(Path.GetTempPath(), "stompopolis-starts-" + Guid.NewGuid().ToString("N"));
+            var fresh = dir + "-offline";
+            try
+            {
+                first.Add(LaunchOnce(mode, dir, waitForCache: true));
+                second.Add(LaunchOnce(mode, dir));
+                secondOffline.Add(LaunchOnce(mode, dir, "--offline"));
+                firstOffline.Add(LaunchOnce(mode, fresh, "--offline"));
+            }
+            finally
+            {
+                foreach (var d in new[] { dir, fresh })
+                    try { Directory.Delete(d, true); } catch (IOException) { }
+            }
+        }
+        JsonNode Of(List<double> t) => new JsonObject { ["runs_ms"] = new JsonArray(t.Select(x => (JsonNode)x).ToArray()), ["median_ms"] = Stats.Percentile(t, 50) };
+        return new JsonObject
+        {
+            ["mode"] = mode, ["first"] = Of(first), ["second"] = Of(second), ["first_offline"] = Of(firstOffline), ["second_offline"] = Of(secondOffline),
+        };
+    }
+
+    private static JsonNode Feel(int level, double seconds)
+    {
+        var r = PlayerFeelBench.Measure(level, seconds);
+        return new JsonObject
+        {
+            ["level"] = level, ["press_to_loading_ms"] = r.PressToLoadingMs, ["press_to_play_ms"] = r.PressToPlayMs, ["frames"] = r.Frames,
+            ["play_s"] = r.PlaySeconds, ["median_ms"] = r.MedianMs, ["p99_ms"] = r.P99Ms, ["longest_ms"] = r.LongestMs, ["longest_at"] = r.LongestAt,
+            ["longest_gc_pause_ms"] = r.LongestPauseMs, ["gen0"] = r.Gen0, ["gen1"] = r.Gen1, ["gen2"] = r.Gen2, ["bytes_per_frame"] = r.BytesPerFrame,
+        };
+    }
+
+    private static double LaunchOnce(string mode, string dir, string? extra = null, bool waitForCache = false)
     {
         var exe = GameExecutable();
         var psi = exe.EndsWith(".dll") ? new ProcessStartInfo("dotnet") { ArgumentList = { exe } } : new ProcessStartInfo(exe);
@@ -81,6 +129,7 @@ internal static class BenchParts
             psi.ArgumentList.Add("--seconds");
             psi.ArgumentList.Add("30");
             psi.ArgumentList.Add("--verbose");   // the menu marker is a debug line, written only when verbose
+            if (extra != null) psi.ArgumentList.Add(extra);
         }
         psi.RedirectStandardOutput = psi.RedirectStandardError = true;
         var launched = DateTime.Now;
@@ -99,8 +148,10 @@ internal static class BenchParts
         while (sw.Elapsed < TimeSpan.FromSeconds(30) && !p.HasExited)
         {
             Thread.Sleep(5);
-            var at = MenuTime(log);
+            var at = MenuTime(log, launched);
             if (at == null) continue;
+            var cached = Path.Combine(dir, "cache", "menu.pic");
+            for (var w = Stopwatch.StartNew(); waitForCache && !File.Exists(cached) && w.Elapsed < TimeSpan.FromSeconds(10);) Thread.Sleep(20);
             p.Kill(entireProcessTree: true);
             p.WaitForExit();
             return (at.Value - launched).TotalMilliseconds;
@@ -109,7 +160,8 @@ internal static class BenchParts
         return double.NaN;
     }
 
-    private static DateTime? MenuTime(string log)
+    // The first menu marker written since this launch (a second start appends to the first one's log).
+    private static DateTime? MenuTime(string log, DateTime since)
     {
         if (!File.Exists(log)) return null;
         try
@@ -119,7 +171,7 @@ internal static class BenchParts
             while (r.ReadLine() is { } line)
             {
                 if (!line.Contains(MenuMarker) || line.Length < 23) continue;
-                if (DateTime.TryParseExact(line[..23], "yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture, DateTimeStyles.AssumeLocal, out var t)) return t;
+                if (DateTime.TryParseExact(line[..23], "yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture, DateTimeStyles.AssumeLocal, out var t) && t >= since.AddMilliseconds(-1)) return t;
             }
         }
         catch (IOException) { }

@@ -38,6 +38,33 @@ internal static class BenchTable
         rows.Add(new("startup_headless", "launch to first menu frame, headless (median of 3)", $"{F(headless, "0")} ms", $"`--help` {F(help, "0")} ms",
             headless / help, "≤ 500 ms", headless <= 500));
 
+        foreach (var mode in new[] { "windowed", "headless" })
+        {
+            if (raw["starts_" + mode] is not { } st) continue;
+            var first = D(st["first"]!["median_ms"]);
+            var second = D(st["second"]!["median_ms"]);
+            var firstOff = D(st["first_offline"]!["median_ms"]);
+            var secondOff = D(st["second_offline"]!["median_ms"]);
+            var goal = mode == "windowed" ? 1000.0 : 500.0;
+            rows.Add(new($"second_start_{mode}", $"second start to first menu frame, {mode} (median of 3)", $"{F(second, "0")} ms",
+                $"first start {F(first, "0")} ms", second / first, $"≤ {F(goal, "0")} ms", second <= goal));
+            rows.Add(new($"second_start_offline_{mode}", $"second start to first menu frame, {mode}, `--offline` (median of 3)", $"{F(secondOff, "0")} ms",
+                $"first start `--offline` {F(firstOff, "0")} ms", secondOff / firstOff, $"≤ {F(goal, "0")} ms", secondOff <= goal));
+        }
+        if (raw["feel"] is { } feel)
+        {
+            var press = D(feel["press_to_play_ms"]);
+            var longest = D(feel["longest_ms"]);
+            var median = D(feel["median_ms"]);
+            var pauseMs = D(feel["longest_gc_pause_ms"]);
+            rows.Add(new("level_start", "level 8: press of its start to the first frame of play, windowed", $"{F(press, "0")} ms (loading scene at {F(D(feel["press_to_loading_ms"]), "0")} ms)",
+                "goal", press / 500, "≤ 500 ms", press <= 500));
+            rows.Add(new("play_longest_frame", $"level 8, {F(D(feel["play_s"]), "0")} s of windowed play: longest frame", $"{F(longest)} ms (p99 {F(D(feel["p99_ms"]))} ms)",
+                $"median frame {F(median)} ms", longest / 33.3, "≤ 33.3 ms (no hitch of two frames at 60 fps)", longest <= 33.3));
+            rows.Add(new("play_gc_pause", $"level 8, {F(D(feel["play_s"]), "0")} s of windowed play: longest GC pause", $"{F(pauseMs)} ms ({feel["gen0"]}/{feel["gen1"]}/{feel["gen2"]} gen 0/1/2)",
+                "goal", pauseMs / 2, "≤ 2 ms", pauseMs <= 2));
+        }
+
         var levels = raw["levels"]!.AsArray();
         var medians = levels.Select(l => (Level: l!["level"]!.GetValue<int>(), Ms: D(l["median_ms"]))).ToList();
         var p99s = levels.Select(l => (Level: l!["level"]!.GetValue<int>(), Ms: D(l["p99_ms"]))).ToList();

@@ -230,7 +230,7 @@ public sealed partial class GameEngine : IDisposable
     {
         var list = new List<T>();
         foreach (var o in EnumerateActive())
-            foreach (var c in o.ComponentList)
+            foreach (var c in o.ComponentsView)
                 if (c is T t && !c.IsDestroyed) list.Add(t);
         return list;
     }
@@ -316,7 +316,7 @@ public sealed partial class GameEngine : IDisposable
     public void DeliverContact(GameObject obj, in Contact contact)
     {
         if (obj.IsDestroyed) return;
-        var list = obj.ComponentList;
+        var list = obj.ComponentsView;
         for (var i = 0; i < list.Count; i++)
         {
             var c = list[i];
@@ -413,7 +413,7 @@ public sealed partial class GameEngine : IDisposable
         o.IsDestroyed = true;
         o.IsDestroyPending = false;
         // Hooks may add or remove components and children: walk snapshots (rented, so a level unload allocates nothing).
-        var comps = Snapshot.Of(o.ComponentList, out var compCount);
+        var comps = Snapshot.Of(o.ComponentsView, out var compCount);
         for (var i = 0; i < compCount; i++)
         {
             var c = comps[i];

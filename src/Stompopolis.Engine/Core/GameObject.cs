@@ -13,8 +13,20 @@ namespace Stompopolis.Engine;
 /// </remarks>
 public sealed class GameObject
 {
-    private readonly List<GameObject> _children = new();
-    internal readonly List<Component> ComponentList = new();
+    // Most objects of a level are leaves with a component or two: the lists are made on the first add, small,
+    // and until then every object reads the same empty ones (never written: adds go through the makers below).
+    private static readonly List<GameObject> NoChildren = new(0);
+    private static readonly List<Component> NoComponents = new(0);
+    private List<GameObject> _children = NoChildren;
+    private List<Component>? _components;
+
+    /// <summary>The component list, made on first use (for adding).</summary>
+    internal List<Component> ComponentList => _components ??= new List<Component>(2);
+
+    /// <summary>The components to read; the shared empty list while there are none (never add to it).</summary>
+    internal List<Component> ComponentsView => _components ?? NoComponents;
+
+    private List<GameObject> ChildrenToAdd => _children == NoChildren ? _children = new List<GameObject>(2) : _children;
     private bool _activeSelf = true;
     private bool _activeInHierarchy;
     private int _layer;
@@ -77,7 +89,7 @@ public sealed class GameObject
     public IReadOnlyList<GameObject> Children => _children;
 
     /// <summary>The components in the order they were added.</summary>
-    public IReadOnlyList<Component> Components => ComponentList;
+    public IReadOnlyList<Component> Components => ComponentsView;
 
     /// <summary>The child at <paramref name="index"/>.</summary>
     public GameObject GetChild(int index) => _children[index];
@@ -148,7 +160,7 @@ public sealed class GameObject
     /// <summary>The first component of type <typeparamref name="T"/> on this object, or null.</summary>
     public T? GetComponent<T>() where T : class
     {
-        foreach (var c in ComponentList)
+        foreach (var c in ComponentsView)
             if (c is T t && !c.IsDestroyed) return t;
         return null;
     }
@@ -164,7 +176,7 @@ public sealed class GameObject
     public List<T> GetComponents<T>() where T : class
     {
         var list = new List<T>();
-        foreach (var c in ComponentList)
+        foreach (var c in ComponentsView)
             if (c is T t && !c.IsDestroyed) list.Add(t);
         return list;
     }
@@ -216,7 +228,7 @@ public sealed class GameObject
         Parent = parent;
         if (parent != null)
         {
-            parent._children.Add(this);
+            parent.ChildrenToAdd.Add(this);
             SetSceneRecursive(parent.Scene);
         }
         else Scene.RootList.Add(this);
@@ -252,11 +264,13 @@ public sealed class GameObject
         if (should)
         {
             // Snapshot: a hook may add components.
-            for (var i = 0; i < ComponentList.Count; i++) ComponentList[i].ObjectBecameActive();
+            var comps = ComponentsView;
+            for (var i = 0; i < comps.Count; i++) comps[i].ObjectBecameActive();
         }
         else
         {
-            for (var i = 0; i < ComponentList.Count; i++) ComponentList[i].ObjectBecameInactive();
+            var comps = ComponentsView;
+            for (var i = 0; i < comps.Count; i++) comps[i].ObjectBecameInactive();
         }
         for (var i = 0; i < _children.Count; i++) _children[i].RefreshActive();
     }
@@ -268,12 +282,12 @@ public sealed class GameObject
         Parent = null;
     }
 
-    internal void RemoveComponent(Component c) => ComponentList.Remove(c);
+    internal void RemoveComponent(Component c) => _components?.Remove(c);
 
     internal void AddChildRaw(GameObject child)
     {
         child.Parent = this;
-        _children.Add(child);
+        ChildrenToAdd.Add(child);
     }
 
     private void Attach(Component c)
@@ -288,7 +302,7 @@ public sealed class GameObject
     private void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
     {
         if (!includeInactive && !_activeInHierarchy) return;
-        foreach (var c in ComponentList)
+        foreach (var c in ComponentsView)
             if (c is T t && !c.IsDestroyed) list.Add(t);
         foreach (var child in _children) child.CollectInChildren(list, includeInactive);
     }

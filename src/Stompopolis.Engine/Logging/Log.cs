@@ -39,7 +39,7 @@ public sealed class Log : IDisposable
     /// <summary>Lowest level written to the console (warnings: the player's terminal only hears about trouble).</summary>
     public LogLevel ConsoleLevel { get; set; } = LogLevel.Warning;
 
-    /// <summary>When true, debug lines (the running commentary) are written too; off by default.</summary>
+    /// <summary>When true, debug lines (the running commentary) are written too, to the file even while <see cref="Enabled"/> is off; off by default.</summary>
     public bool Verbose { get; set; }
 
     /// <summary>Size at which the log file is moved to "name.1" and a new one started.</summary>
@@ -116,8 +116,9 @@ public sealed class Log : IDisposable
             _capture?.Add(new LogEntry(level, message));
             if (level == LogLevel.Debug && !Verbose) return;
             // Switched off, the log goes quiet, but warnings and errors still reach the file in the data
-            // folder so that a fault on a player's machine can be found afterwards.
-            if (!Enabled && level <= LogLevel.Info) return;
+            // folder so that a fault on a player's machine can be found afterwards. Verbose was asked for on
+            // the command line and outranks the switch for the file: the whole commentary is written.
+            if (!Enabled && level <= LogLevel.Info && !Verbose) return;
             if (Enabled && ToConsole && level >= ConsoleLevel) Console.Error.WriteLine($"[{tag}] {message}");
             if (_file != null) WriteToFile($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{tag}] {message}");
         }

@@ -84,12 +84,19 @@ internal sealed class PhysicsBody
         if (type != MotionType.Static) Body.SetActivationState(true);
     }
 
-    /// <summary>Moves the body to the object's world pose.</summary>
-    public void PullPose()
+    /// <summary>
+    /// Moves the body to the object's world pose. Only a value that differs is set: each of the library's pose
+    /// setters updates the body's place in the broad phase, drops its saved contacts and wakes what touches it,
+    /// work that an unchanged position or a translation without a turn does not need. With
+    /// <paramref name="always"/> both are set whatever they hold (for those side effects).
+    /// </summary>
+    public void PullPose(bool always = false)
     {
         var t = Object.Transform;
-        Body.Position = ToJ(t.Position);
-        Body.Orientation = ToJ(t.Rotation);
+        var position = ToJ(t.Position);
+        var orientation = ToJ(t.Rotation);
+        if (always || position != Body.Position) Body.Position = position;
+        if (always || orientation != Body.Orientation) Body.Orientation = orientation;
         SyncedVersion = t.Version;
     }
 

@@ -197,7 +197,10 @@ public sealed class PhysicsWorld : IDisposable
         }
         body.Rigidbody = rb;
         rb.Body = body;
-        body.PullPose();
+        // A body that starts to move is set anew through the library's pose setters even where its pose is
+        // unchanged: they drop the contact points saved while it stood, so its first step as a moving body
+        // solves fresh contacts instead of warm-starting from those of a still one.
+        body.PullPose(always: true);
         body.ApplySettings();
         if (rb.IsKinematic) return;
         body.DynamicIndex = _dynamic.Count;

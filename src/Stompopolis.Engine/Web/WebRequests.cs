@@ -56,7 +56,28 @@ public sealed class WebRequests : IDisposable
     /// <summary>Starts a GET of a PNG or JPEG picture; <paramref name="done"/> runs on the main thread when it ends.</summary>
     public WebTransfer GetImage(string url, Action<WebTransfer>? done = null) => Start(url, TransferKind.Image, done);
 
-    private WebTransfer Start(string url, TransferKind kind, Action<WebTransfer>? done)
+    /// <summary>
+    /// Starts a conditional GET of a picture the caller already holds: the server is sent the validators it gave
+    /// with that copy (<c>If-None-Match</c>, <c>If-Modified-Since</c>), and a <c>304</c> answer ends the transfer
+    /// successfully with <see cref="WebTransfer.NotModified"/> set and no picture. A validator that could not be
+    /// a header value (too long, line breaks) is left out.
+    /// </summary>
+    public WebTransfer GetImageIfChanged(string url, string? etag, string? lastModified, Action<WebTransfer>? done = null) =>
+        Start(url, TransferKind.Image, done, new Validators(HeaderValue(etag), HeaderValue(lastModified)));
+
+    /// <summary>Longest validator sent back to a server.</summary>
+    public const int MaxValidatorLength = 256;
+
+    private static string? HeaderValue(string? v)
+    {
+        if (string.IsNullOrEmpty(v) || v.Length > MaxValidatorLength) return null;
+        foreach (var ch in v) if (ch < 0x20 || ch > 0x7E) return null;
+        return v;
+    }
+
+    private readonly record struct Validators(string? ETag, string? LastModified);
+
+    private WebTransfer Start(string url, TransferKind kind, Action<WebTransfer>? done, Validators validators = default)
     {
         var transfer = new WebTransfer(url ?? "", kind);
         var cap = kind == TransferKind.Text ? MaxTextBytes : MaxImageBytes;
@@ -67,8 +88,10 @@ public sealed class WebRequests : IDisposable
             Action finish;
             try
             {
-                var (status, bytes) = await FetchAsync(transfer.Url, cap, timeout).ConfigureAwait(false);
-                finish = Decode(transfer, status, bytes);
+                var got = await FetchAsync(transfer.Url, cap, timeout, validators).ConfigureAwait(false);
+                finish = got.Status == 304
+                    ? () => transfer.Complete(304, Array.Empty<byte>(), "", null, got.ETag, got.LastModified, notModified: true)
+                    : Decode(transfer, got);
             }
             catch (TransferException e)
             {
@@ -94,19 +117,22 @@ public sealed class WebRequests : IDisposable
         return transfer;
     }
 
-    private Action Decode(WebTransfer transfer, int status, byte[] bytes)
+    private Action Decode(WebTransfer transfer, Fetched got)
     {
+        var (status, bytes) = (got.Status, got.Bytes);
         if (transfer.Kind == TransferKind.Text)
         {
             var text = DecodeText(bytes);
-            return () => transfer.Complete(status, bytes, text, null);
+            return () => transfer.Complete(status, bytes, text, null, got.ETag, got.LastModified);
         }
         var texture = _engine.Textures.Add(bytes, "web", out var error);
         if (texture == null) return () => transfer.Fail(status, "picture does not decode: " + error);
-        return () => transfer.Complete(status, bytes, "", texture);
+        return () => transfer.Complete(status, bytes, "", texture, got.ETag, got.LastModified);
     }
 
-    private async Task<(int Status, byte[] Bytes)> FetchAsync(string url, long cap, TimeSpan timeout)
+    private readonly record struct Fetched(int Status, byte[] Bytes, string? ETag = null, string? LastModified = null);
+
+    private async Task<Fetched> FetchAsync(string url, long cap, TimeSpan timeout, Validators validators)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri)) throw new TransferException(0, $"not an address: '{url}'");
         using var cts = CancellationTokenSource.CreateLinkedTokenSource(_life.Token);
@@ -117,19 +143,25 @@ public sealed class WebRequests : IDisposable
             if (!File.Exists(path)) throw new TransferException(0, $"no file at {path}");
             await using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 16 * 1024, useAsync: true);
             if (fs.Length > cap) throw new TransferException(0, $"file is {fs.Length} bytes, more than the {cap} accepted");
-            return (0, await ReadCappedAsync(fs, cap, cts.Token).ConfigureAwait(false));
+            return new Fetched(0, await ReadCappedAsync(fs, cap, cts.Token).ConfigureAwait(false));
         }
         if (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps)
             throw new TransferException(0, $"address scheme '{uri.Scheme}' is not fetched");
         using var request = new HttpRequestMessage(HttpMethod.Get, uri);
+        if (validators.ETag != null) request.Headers.TryAddWithoutValidation("If-None-Match", validators.ETag);
+        if (validators.LastModified != null) request.Headers.TryAddWithoutValidation("If-Modified-Since", validators.LastModified);
         using var response = await _http.Value.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cts.Token).ConfigureAwait(false);
         var status = (int)response.StatusCode;
+        var etag = HeaderValue(response.Headers.TryGetValues("ETag", out var e) ? e.FirstOrDefault() : null);
+        var modified = HeaderValue(response.Content.Headers.TryGetValues("Last-Modified", out var m) ? m.FirstOrDefault() : null);
+        // Only an answer to a question this transfer asked counts as "not modified".
+        if (status == 304 && (validators.ETag != null || validators.LastModified != null)) return new Fetched(304, [], etag, modified);
         if (!response.IsSuccessStatusCode)
             throw new TransferException(status, $"HTTP/{response.Version} {status} {response.ReasonPhrase}");
         if (response.Content.Headers.ContentLength is { } declared && declared > cap)
             throw new TransferException(status, $"response is {declared} bytes, more than the {cap} accepted");
         await using var body = await response.Content.ReadAsStreamAsync(cts.Token).ConfigureAwait(false);
-        return (status, await ReadCappedAsync(body, cap, cts.Token).ConfigureAwait(false));
+        return new Fetched(status, await ReadCappedAsync(body, cap, cts.Token).ConfigureAwait(false), etag, modified);
     }
 
     private static async Task<byte[]> ReadCappedAsync(Stream s, long cap, CancellationToken token)

@@ -49,9 +49,21 @@ public sealed class WebTransfer
     /// <summary>The decoded picture, for image transfers that succeeded.</summary>
     public Rendering.Texture? Texture { get; private set; }
 
-    internal void Complete(int status, byte[] bytes, string text, Rendering.Texture? texture)
+    /// <summary>True when a conditional request was answered "304 Not Modified": the caller's copy stands, no picture came.</summary>
+    public bool NotModified { get; private set; }
+
+    /// <summary>The server's <c>ETag</c> for what it sent, or null.</summary>
+    public string? ETag { get; private set; }
+
+    /// <summary>The server's <c>Last-Modified</c> for what it sent, or null.</summary>
+    public string? LastModified { get; private set; }
+
+    internal void Complete(int status, byte[] bytes, string text, Rendering.Texture? texture, string? etag = null, string? lastModified = null, bool notModified = false)
     {
         StatusCode = status;
+        ETag = etag;
+        LastModified = lastModified;
+        NotModified = notModified;
         Bytes = bytes;
         Text = text;
         Texture = texture;

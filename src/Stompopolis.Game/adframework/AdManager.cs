@@ -122,6 +122,7 @@ public sealed partial class AdManager : Component
         Log.Debug("LoadFirstscene 2222");
         Loading?.SetActive(true);
         OpenMenuRoutine?.Stop();
+        LoadKeptPictures();
         float wait;
         if (MenuAdTexture != null)
         {

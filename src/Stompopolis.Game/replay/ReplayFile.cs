@@ -31,7 +31,7 @@ public sealed class ReplayFile
     public EngineTiming Start { get; set; } = new();
 
     /// <summary>The frames from the level's loading to leaving it.</summary>
-    public List<ReplayFrame> Frames { get; } = new();
+    public List<ReplayFrame> Frames { get; internal set; } = new();
 
     /// <summary>How the play ended.</summary>
     public ReplayResult Result { get; set; } = ReplayResult.Unfinished;

@@ -6,6 +6,8 @@ namespace Stompopolis.Rendering;
 /// World-space geometry of many objects in a few GPU buffers, drawn without instancing. Pages hold at most 65,535
 /// vertices because raylib draws 16-bit indices.
 /// </summary>
+/// <remarks>Buffers are filled one at a time (<see cref="Begin"/>, adds, <see cref="End"/>) into one staging list
+/// shared by all of them (main thread only), so that a cell made or rebuilt during play grows no lists of its own.</remarks>
 internal sealed unsafe class MergedBuffer : IDisposable
 {
     public const int Floats = 12; // position 3, normal 3 (zero: unlit), uv 2, colour 4
@@ -13,8 +15,9 @@ internal sealed unsafe class MergedBuffer : IDisposable
     private const int MaxVertices = 65_000;
 
     private readonly List<Page> _pages = new();
-    private readonly List<float> _v = new();
-    private readonly List<ushort> _i = new();
+    private static readonly List<float> _v = new();
+    private static readonly List<ushort> _i = new();
+    private static MergedBuffer? _filling;
 
     private sealed class Page
     {
@@ -27,6 +30,8 @@ internal sealed unsafe class MergedBuffer : IDisposable
     /// <summary>Starts filling the buffer anew.</summary>
     public void Begin()
     {
+        if (_filling != null && _filling != this) throw new InvalidOperationException("another merged buffer is being filled");
+        _filling = this;
         foreach (var p in _pages) Release(p);
         _pages.Clear();
         _v.Clear();
@@ -37,6 +42,7 @@ internal sealed unsafe class MergedBuffer : IDisposable
     /// <summary>Appends one object's mesh, transformed by the rows of its world matrix and tinted.</summary>
     public void Add(MeshData mesh, in ObjectPose pose, Engine.Color color, bool lit)
     {
+        if (_filling != this) throw new InvalidOperationException("Begin this buffer before adding to it");
         var n = mesh.VertexCount;
         if (_v.Count / Floats + n > MaxVertices) Flush();
         var baseIndex = _v.Count / Floats;
@@ -51,12 +57,18 @@ internal sealed unsafe class MergedBuffer : IDisposable
             _v.Add(src[o + 6]); _v.Add(src[o + 7]);
             _v.Add(color.R); _v.Add(color.G); _v.Add(color.B); _v.Add(color.A);
         }
-        foreach (var idx in mesh.Indices) _i.Add((ushort)(baseIndex + idx));
+        var indices = mesh.Indices;
+        for (var k = 0; k < indices.Count; k++) _i.Add((ushort)(baseIndex + indices[k]));
         Triangles += mesh.Indices.Count / 3;
     }
 
     /// <summary>Uploads what was added since <see cref="Begin"/>.</summary>
-    public void End() => Flush();
+    public void End()
+    {
+        if (_filling != this) return;
+        Flush();
+        _filling = null;
+    }
 
     public void Draw()
     {
@@ -71,8 +83,10 @@ internal sealed unsafe class MergedBuffer : IDisposable
     private void Flush()
     {
         if (_i.Count == 0) { _v.Clear(); return; }
-        var verts = _v.ToArray();
-        var idx = _i.ToArray();
+        // Uploaded straight from the lists: a cell's geometry is often past the large-object limit, and a copy of
+        // it at every rebuild (objects smashed in the cell) fed the gen-2 collector during play.
+        var verts = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_v);
+        var idx = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_i);
         var page = new Page { IndexCount = idx.Length };
         Rlgl.DisableVertexArray();
         page.Vao = Rlgl.LoadVertexArray();

@@ -53,14 +53,16 @@ internal sealed unsafe class SpriteBuffer : IDisposable
             PrimitiveShape.Cone => 2f,
             _ => 0f,
         };
-        _v.AddRange([pose.T.X, pose.T.Y, pose.T.Z, width, height, silhouette, color.R, color.G, color.B, color.A]);
+        _v.Add(pose.T.X); _v.Add(pose.T.Y); _v.Add(pose.T.Z);
+        _v.Add(width); _v.Add(height); _v.Add(silhouette);
+        _v.Add(color.R); _v.Add(color.G); _v.Add(color.B); _v.Add(color.A);
         _count++;
     }
 
     public void End()
     {
         if (_count == 0) return;
-        var data = _v.ToArray();
+        var data = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_v);
         Rlgl.DisableVertexArray();
         _vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(_vao);

@@ -81,6 +81,9 @@ internal sealed class StillBatcher : IDisposable
     public bool IsMerged(MeshRenderer r) => r.HostState is Entry { Cell: not null } e && e.Owner == this;
 
     /// <summary>Once a frame: notices what changed, settles still objects into cells and rebuilds changed cells.</summary>
+    private readonly List<KeyValuePair<MeshRenderer, Entry>> _gone = new();
+    private readonly List<ObjectPose> _poses = new();
+
     public void Update(RenderWorld world, Func<MeshRenderer, bool> castsShadow)
     {
         _frame++;
@@ -115,7 +118,10 @@ internal sealed class StillBatcher : IDisposable
         }
         if (_entries.Count > list.Count)
         {
-            foreach (var (r, e) in _entries.Where(kv => kv.Value.Seen != _frame).ToList())
+            _gone.Clear();
+            foreach (var kv in _entries)
+                if (kv.Value.Seen != _frame) _gone.Add(kv);
+            foreach (var (r, e) in _gone)
             {
                 Leave(r, e);
                 _entries.Remove(r);
@@ -157,29 +163,41 @@ internal sealed class StillBatcher : IDisposable
     {
         c.Dirty = false;
         c.HasPlanes = false;
-        foreach (var l in c.Lods) l.Begin();
-        c.Shadows.Begin();
         c.Sprites.Begin();
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         var radii = 0f;
+        _poses.Clear();
         foreach (var r in c.Members)
         {
             var m = r.Transform.LocalToWorld;
             var pose = new ObjectPose(new(m.M11, m.M12, m.M13), new(m.M21, m.M22, m.M23), new(m.M31, m.M32, m.M33), m.Translation);
+            _poses.Add(pose);
             var radius = 0.87f * MathF.Sqrt(MathF.Max(pose.R0.LengthSquared(), MathF.Max(pose.R1.LengthSquared(), pose.R2.LengthSquared())));
             min = Vector3.Min(min, pose.T - new Vector3(radius));
             max = Vector3.Max(max, pose.T + new Vector3(radius));
             radii += radius;
-            for (var l = 0; l < ShapeMeshes.Lods; l++) c.Lods[l].Add(_meshes[(int)r.Shape, l], pose, r.Color, r.Lit);
             if (r.Shape != PrimitiveShape.Plane) c.Sprites.Add(pose, r.Shape, r.Color);
             else c.HasPlanes = true;
-            if (_entries[r].Shadow && ShadowDisc.Pose(pose, out var disc, out var alpha))
-                c.Shadows.Add(_disc, disc, new EColor(0, 0, 0, alpha * r.Color.A), true);
         }
-        foreach (var l in c.Lods) l.End();
-        c.Shadows.End();
         c.Sprites.End();
+        // One buffer after the other: they share one staging list.
+        for (var l = 0; l < ShapeMeshes.Lods; l++)
+        {
+            c.Lods[l].Begin();
+            var k = 0;
+            foreach (var r in c.Members) c.Lods[l].Add(_meshes[(int)r.Shape, l], _poses[k++], r.Color, r.Lit);
+            c.Lods[l].End();
+        }
+        c.Shadows.Begin();
+        var s = 0;
+        foreach (var r in c.Members)
+        {
+            if (_entries[r].Shadow && ShadowDisc.Pose(_poses[s], out var disc, out var alpha))
+                c.Shadows.Add(_disc, disc, new EColor(0, 0, 0, alpha * r.Color.A), true);
+            s++;
+        }
+        c.Shadows.End();
         c.Min = min;
         c.Max = max;
         c.MeanRadius = c.Members.Count > 0 ? radii / c.Members.Count : 0f;

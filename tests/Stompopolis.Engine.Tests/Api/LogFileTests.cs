@@ -41,10 +41,19 @@ public class LogFileTests
             log.Debug("BBBBBBBB quiet commentary");
             log.Verbose = true;
             log.Debug("BBBBBBBB verbose commentary");
+            // The switch (the configuration's debug flag) quiets the console, never a verbose file.
+            log.Enabled = false;
+            log.Debug("BBBBBBBB switched-off commentary");
+            log.Info("switched-off info");
+            log.Verbose = false;
+            log.Info("quiet info");
         }
         var text = File.ReadAllText(path);
         Assert.DoesNotContain("quiet commentary", text);
         Assert.Contains("[debug] BBBBBBBB verbose commentary", text);
+        Assert.Contains("[debug] BBBBBBBB switched-off commentary", text);
+        Assert.Contains("[info] switched-off info", text);
+        Assert.DoesNotContain("quiet info", text);
     }
 
     [Fact]

@@ -25,6 +25,28 @@ public class ObjectTests
         Assert.Throws<InvalidOperationException>(() => a.SetParent(b));
     }
 
+    private sealed class Marker : Component;
+
+    [Fact]
+    public void LeavesShareNothing_AChildOrComponentAddedToOneLeafStaysThere()
+    {
+        using var t = new TestEngine();
+        var leaves = Enumerable.Range(0, 4).Select(i => t.Engine.CreateObject("leaf" + i)).ToArray();
+        var child = t.Engine.CreateObject("child", leaves[1]);
+        leaves[2].AddComponent<Marker>();
+        var copy = t.Engine.Instantiate(leaves[2]);
+        t.Step();
+        Assert.Single(copy.Components);
+        Assert.Equal([0, 1, 0, 0], leaves.Select(l => l.ChildCount));
+        Assert.Same(child, leaves[1].GetChild(0));
+        Assert.Equal([0, 0, 1, 0], leaves.Select(l => l.Components.Count));
+        Assert.Null(leaves[0].GetComponent<Marker>());
+        child.SetParent(leaves[0]);
+        Assert.Equal([1, 0, 0, 0], leaves.Select(l => l.ChildCount));
+        child.SetParent(null);
+        Assert.All(leaves, l => Assert.Equal(0, l.ChildCount));
+    }
+
     [Fact]
     public void DirectionsTranslateRotateAndLookAt_AgreeWithTheAxes()
     {

@@ -41,6 +41,7 @@ internal sealed class FrameworkBed : StepBed
         Engine = new GameEngine(new SqlitePreferenceStore(Path.Combine(_dir, "prefs.db"), Log), Log, seed: 7);
         Online = online;
         Engine.App.NetworkReachable = () => Online;
+        Engine.App.DataDirectory = _dir;
         Engine.Web.Timeout = TimeSpan.FromSeconds(2);
         Engine.Scenes.Register(GameScenes.Boot, BootScene.Build);
         Engine.Scenes.Register(GameScenes.Menu, s => s.CreateObject("MenuStandIn"));

@@ -11,32 +11,58 @@ internal static class MissionMarkers
     /// <summary>Layer of the minimap markers: drawn by the map cameras only.</summary>
     public const int MapLayer = 9;
 
+    // The marked kinds, in the order their markers are made.
+    private static readonly (string Tag, string Picture, Color Color)[] Kinds =
+    [
+        ("Electric_Boxes", "kind_electricbox", new Color(0.2f, 0.8f, 0.35f)),
+        ("Fan", "kind_fan", new Color(0.95f, 0.95f, 1f)),
+        ("Stag", "kind_stag", new Color(0.7f, 0.45f, 0.2f)),
+        ("Sheep", "kind_sheep", new Color(1f, 1f, 0.95f)),
+        ("Zebra", "kind_zebra", new Color(0.9f, 0.9f, 0.9f)),
+        ("DinoChild2", "kind_dino", new Color(0.4f, 0.85f, 0.3f)),
+        ("Bear", "kind_bear", new Color(0.45f, 0.28f, 0.16f)),
+        ("Cow", "kind_cow", new Color(0.95f, 0.95f, 0.95f)),
+    ];
+
     public static void Build(Scene scene, CityTaskScript task)
     {
         var e = scene.Engine;
-        var all = new List<GameObject>();
-        foreach (var root in scene.RootObjects) Collect(root, all);
-        task.GenartorRadars = For(e, all, "Electric_Boxes", "kind_electricbox", new Color(0.2f, 0.8f, 0.35f));
-        task.FanRadars = For(e, all, "Fan", "kind_fan", new Color(0.95f, 0.95f, 1f));
-        task.stagRadars = For(e, all, "Stag", "kind_stag", new Color(0.7f, 0.45f, 0.2f));
-        task.SheepRadars = For(e, all, "Sheep", "kind_sheep", new Color(1f, 1f, 0.95f));
-        task.ZebraRadars = For(e, all, "Zebra", "kind_zebra", new Color(0.9f, 0.9f, 0.9f));
-        task.DinoRadars = For(e, all, "DinoChild2", "kind_dino", new Color(0.4f, 0.85f, 0.3f));
-        task.BearRadars = For(e, all, "Bear", "kind_bear", new Color(0.45f, 0.28f, 0.16f));
-        task.CowRadars = For(e, all, "Cow", "kind_cow", new Color(0.95f, 0.95f, 0.95f));
+        // One walk of the scene sorts the marked things by kind, in walk order; the markers are made afterwards,
+        // so the walk never meets a marker.
+        var found = new List<GameObject>?[Kinds.Length];
+        var roots = scene.RootObjects;
+        for (var i = 0; i < roots.Count; i++) Collect(roots[i], found);
+        task.GenartorRadars = For(e, found[0], Kinds[0]);
+        task.FanRadars = For(e, found[1], Kinds[1]);
+        task.stagRadars = For(e, found[2], Kinds[2]);
+        task.SheepRadars = For(e, found[3], Kinds[3]);
+        task.ZebraRadars = For(e, found[4], Kinds[4]);
+        task.DinoRadars = For(e, found[5], Kinds[5]);
+        task.BearRadars = For(e, found[6], Kinds[6]);
+        task.CowRadars = For(e, found[7], Kinds[7]);
     }
 
-    private static void Collect(GameObject o, List<GameObject> into)
+    private static void Collect(GameObject o, List<GameObject>?[] found)
     {
-        into.Add(o);
-        foreach (var c in o.Children) Collect(c, into);
-    }
-
-    private static GameObject[] For(GameEngine e, List<GameObject> all, string tag, string picture, Color color)
-    {
-        var list = new List<GameObject>();
-        foreach (var thing in all.Where(o => o.Tag == tag))
+        var tag = o.Tag;
+        for (var k = 0; k < Kinds.Length; k++)
         {
+            if (tag != Kinds[k].Tag) continue;
+            (found[k] ??= new List<GameObject>()).Add(o);
+            break;
+        }
+        var n = o.ChildCount;
+        for (var i = 0; i < n; i++) Collect(o.GetChild(i), found);
+    }
+
+    private static GameObject[] For(GameEngine e, List<GameObject>? things, (string Tag, string Picture, Color Color) kind)
+    {
+        if (things == null) return [];
+        var (tag, picture, color) = kind;
+        var markers = new GameObject[things.Count];
+        for (var n = 0; n < things.Count; n++)
+        {
+            var thing = things[n];
             var marker = e.CreateObject("Marker_" + tag, thing);
             marker.Layer = MapLayer;
             var icon = e.CreateObject("MissionIcon", marker);
@@ -84,8 +110,8 @@ internal static class MissionMarkers
             r.MissionIcon = icon;
             r.RadarRef = pointer;
             marker.SetActive(false);
-            list.Add(marker);
+            markers[n] = marker;
         }
-        return list.ToArray();
+        return markers;
     }
 }

@@ -14,6 +14,8 @@ public sealed class ReplayRecorder : IFrameTap
 {
     private readonly GameEngine _engine;
     private readonly List<string> _presses = new();
+    // One frame list for every play of the run: cleared when a level begins, so it grows only to the longest play.
+    private readonly List<ReplayFrame> _frames = new(4096);
     private ReplayFile? _file;
     private LevelWatch? _watch;
     private bool _seenLevel;
@@ -32,7 +34,7 @@ public sealed class ReplayRecorder : IFrameTap
     /// <summary>The folder the replays go to.</summary>
     public string Folder => ReplayStore.Folder(_engine);
 
-    /// <summary>The last play saved, if any (for tests and tools).</summary>
+    /// <summary>The last play saved, if any (for tests and tools); its frames are the recorder's own list, good until the next level begins.</summary>
     public ReplayFile? LastSaved { get; private set; }
 
     /// <summary>Starts recording the level plays of <paramref name="engine"/>.</summary>
@@ -107,6 +109,8 @@ public sealed class ReplayRecorder : IFrameTap
             Relaxed = Game.Options.PlayerOptions.Of(_engine).RelaxedTimer,
             Start = _engine.CaptureTiming(),
         };
+        _frames.Clear();
+        _file.Frames = _frames;
         foreach (var key in ReplayStore.SettingKeys)
             if (prefs.HasKey(key)) _file.Settings[key] = prefs.GetInt(key);
         var countdown = Level.MissionTable.For(_file.Level)?.Time ?? ReplayLimits.UnknownCountdown;
