@@ -134,6 +134,8 @@ public sealed class PageLayoutTests
         { "UpgradePage", "", "", false },
         { "LevelSelectionPage", "", "", false },
         { "SettingsPage", "Panel", "SocialBtns", true },
+        { "TrophiesPage", "TrophiesPageCard", "", true },
+        { "LeadersPage", "LeadersPageCard", "", true },
         { "NewPrelevelTask", "BriefingCard", "", true },
         { "HelpPage", "HelpCard", "", true },
         { "ChangeControlsPanel", "ControlsCard", "", true },
