@@ -35,6 +35,7 @@ internal static class GameStatics
         FrontEnd.Upgrade_Scroll.ResetStatics,
         FrontEnd.WatchToUnlockPopUp.ResetStatics,
         Guidance.WayGuide.ResetStatics,
+        Level.CameraObstacles.ResetStatics,
         Level.CameraShake.ResetStatics,
         Level.CameraSmoothFollowWithRotation.ResetStatics,
         Level.CityTaskScript.ResetStatics,

@@ -8,7 +8,9 @@ namespace Stompopolis.Game.Level;
 /// <summary>
 /// What stands between the chase camera and the dinosaur: walls (buildings, tanks, the map's edge) pull the camera
 /// in, small things (trees, poles, street furniture, fans) standing still are faded instead. The dinosaur, people,
-/// vehicles, debris and small things flying about are never obstacles.
+/// vehicles, debris and small things flying about are never obstacles. Nor is a building the dinosaur has part of
+/// itself inside (its head in a tank it is smashing, say): no place of the camera could show that part past it, so
+/// it is faded instead, and while it holds the dinosaur it neither pulls the camera in nor hides the dinosaur.
 /// </summary>
 internal static class CameraObstacles
 {
@@ -18,8 +20,39 @@ internal static class CameraObstacles
     /// <summary>A building-layer object narrower than this across is treated as a small thing (a fan, say).</summary>
     public const float SmallFootprint = 3f;
 
+    /// <summary>The buildings that hold one of the dinosaur's points as last found (see <see cref="FindHolding"/>).</summary>
+    public static readonly HashSet<GameObject> Holding = new();
+
     public static readonly Predicate<Collider> IsWall = c => Standing(c) && !Small(c)
-        && c.GameObject.Layer is CityLayers.Buildings or CityLayers.Ground;
+        && c.GameObject.Layer is CityLayers.Buildings or CityLayers.Ground && !Holding.Contains(c.GameObject);
+
+    private static PhysicsWorld? _heldIn;
+    private static long _heldAt = -1;
+
+    internal static void ResetStatics()
+    {
+        Holding.Clear();
+        (_heldIn, _heldAt) = (null, -1);
+    }
+
+    /// <summary>
+    /// Finds, once a frame, the buildings that have one of the dinosaur's <paramref name="points"/> inside them; the
+    /// camera and its fader both ask, whichever comes first finds them. No points: none.
+    /// </summary>
+    public static void FindHolding(PhysicsWorld physics, long frame, ReadOnlySpan<Vector3> points)
+    {
+        if (physics == _heldIn && frame == _heldAt) return;
+        (_heldIn, _heldAt) = (physics, frame);
+        Holding.Clear();
+        foreach (var p in points)
+            // A ray from inside a box meets it at once; the filter leaves out what is found, so a second holder shows.
+            for (var i = 0; i < 3; i++)
+            {
+                if (!physics.Raycast(p, Vector3.UnitY, out var hit, 1f, Mask, IsWall) || hit.Distance >= 0.02f
+                    || hit.GameObject.Layer != CityLayers.Buildings) break;
+                Holding.Add(hit.GameObject);
+            }
+    }
 
     public static readonly Predicate<Collider> IsSmallStanding = c => Standing(c) && Small(c);
 

@@ -81,6 +81,7 @@ public sealed class ChaseCameraBoom : Component
         Head = head;
         FollowMotion();
         var body = _frame.TryPoints(_points);
+        CameraObstacles.FindHolding(Engine.Physics, Clock.FrameCount, body ? _points : ReadOnlySpan<Vector3>.Empty);
         var wanted = rig.Position;
         var line = wanted - head;
         var full = line.Length();

@@ -8,7 +8,8 @@ namespace Stompopolis.Game.Level;
 /// <summary>
 /// Fades to a see-through version, while they are in the way, and back when they no longer are: the small things
 /// (trees, poles, bus stations, fans) that stand between the chase camera and any of the dinosaur's six points, and
-/// anything standing within a few units of the lens (houses too) that covers more than a small share of the view.
+/// anything standing within a few units of the lens (houses too) that covers more than a small share of the view, and
+/// a building the dinosaur has part of itself inside.
 /// Only the colours' alpha changes; the renderer draws such objects in its see-through pass.
 /// </summary>
 public sealed class SmallObstacleFader : Component
@@ -61,6 +62,8 @@ public sealed class SmallObstacleFader : Component
         foreach (var f in _faded.Values) f.InTheWay = false;
         if (_frame.TryPoints(_points))
         {
+            CameraObstacles.FindHolding(Engine.Physics, Clock.FrameCount, _points);
+            foreach (var o in CameraObstacles.Holding) Fade(o);
             var camera = CameraPosition();
             foreach (var p in _points) FindInTheWay(camera, p);
             FindNearTheLens();

@@ -139,6 +139,54 @@ public sealed class ChaseCameraBoomTests
     }
 
     [Fact]
+    public void AHouseWithTheHeadInside_IsFadedAndLeavesTheCameraOut_TheSameHouseInTheWayPullsItIn()
+    {
+        using var h = new GameHarness().OpenLevel(1).Play();
+        var cam = MainCamera(h).Transform;
+        var rig = cam.Parent!.Parent!;
+        var boom = cam.Parent!.GameObject.GetComponent<ChaseCameraBoom>()!;
+        h.Step(5);
+        var house = h.Engine.CreateObject("TestHouse");
+        house.Layer = CityLayers.Buildings;
+        house.Transform.Position = Head();
+        var box = house.AddComponent<BoxCollider>();
+        box.Size = new Vector3(4f, 1.2f, 4f);
+        var paint = house.AddComponent<MeshRenderer>();
+        paint.Color = new Color(0.7f, 0.6f, 0.5f);
+        bool InHouse(Vector3 p)
+        {
+            var local = p - house.Transform.Position;
+            return MathF.Abs(local.X) < 2f && MathF.Abs(local.Y) < 0.6f && MathF.Abs(local.Z) < 2f;
+        }
+
+        // The head in the house (a tank it is smashing, say): no place could show it past the walls, so they fade,
+        // and the camera stays where the rig has it instead of following the head inside.
+        for (var i = 0; i < Stompopolis.Testing.StepBed.FramesFor(1f); i++)
+        {
+            h.Step();
+            house.Transform.Position = Head();
+            Assert.False(InHouse(cam.Position), $"camera inside the house at frame {i}");
+        }
+        Assert.Contains(house, CameraObstacles.Holding);
+        Assert.Equal(0f, boom.Pull);
+        Assert.Equal(rig.Position, cam.Position);
+        Assert.False(Hidden(h, cam.Position));
+        Assert.True(paint.Color.A < 0.5f, $"the house fades (alpha {paint.Color.A})");
+
+        // The same house between the head and the rig is a wall again: the camera comes in front of it.
+        house.Transform.Position = Vector3.Lerp(Head(), rig.Position, 0.65f);
+        var flat = rig.Position - Head();
+        flat.Y = 0f;
+        house.Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(flat), Vector3.UnitY);
+        box.Size = new Vector3(8f, 30f, 1.5f);
+        h.Seconds(1f);
+        Assert.DoesNotContain(house, CameraObstacles.Holding);
+        Assert.True(boom.Pull > 0f);
+        Assert.False(Hidden(h, cam.Position));
+        h.Engine.Destroy(house);
+    }
+
+    [Fact]
     public void PoleFadesBackToItsOwnColours_OnceOutOfTheWay()
     {
         using var h = new GameHarness().OpenLevel(1).Play();
