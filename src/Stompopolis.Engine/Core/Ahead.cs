@@ -15,10 +15,10 @@ namespace Stompopolis.Engine;
 internal static class Ahead
 {
     /// <summary>How many entries ahead a pass asks for a component.</summary>
-    public const int Components = 12;
+    public const int Components = 24;
 
     /// <summary>How many entries ahead a pass asks for a component's transform (its component has arrived by then).</summary>
-    public const int Transforms = 6;
+    public const int Transforms = 12;
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static unsafe void Fetch(object? o)
