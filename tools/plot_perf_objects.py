@@ -195,13 +195,14 @@ def main():
 
     head = [(f["n"], f["median_ms"]) for f in frames]
     per = next(f["median_ms"] for f in frames if f["n"] == 10000) / 10000
-    top = max(max(p[1] for p in head), per * 100000)
+    last = max(100000, max(p[0] for p in head))
+    top = max(max(p[1] for p in head), per * last)
     step = 5 if top <= 40 else 10
     yt = list(range(0, int(math.ceil(top / step) * step) + 1, step))
     panel(cv, 750, 80, 480, 380, "HEADLESS: MS PER FRAME VS OBJECT COUNT", "OBJECTS", [
         ("GAME FRAME (MEDIAN)", GAME, head, False),
-        ("LINEAR FROM 10K", LINEAR, [(0, 0), (100000, per * 100000)], True),
-    ], False, False, [0, 20000, 40000, 60000, 80000, 100000], yt)
+        ("LINEAR FROM 10K", LINEAR, [(0, 0), (last, per * last)], True),
+    ], False, False, [last * i // 5 for i in range(6)], yt)
     cv.png(dst)
     print(f"wrote {dst}")
 

@@ -14,7 +14,7 @@ namespace Stompopolis.Bench.All;
 internal static class AllBench
 {
     public static readonly int[] RenderSizes = [1, 10, 100, 1_000, 2_000, 10_000, 50_000, 100_000];
-    public static readonly int[] FrameSizes = [1_000, 5_000, 10_000, 20_000, 50_000, 100_000];
+    public static readonly int[] FrameSizes = [1_000, 5_000, 10_000, 20_000, 50_000, 100_000, 200_000];
 
     public static int Run(string[] args)
     {

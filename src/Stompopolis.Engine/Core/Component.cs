@@ -51,11 +51,26 @@ public abstract class Component
     internal HookMask Hooks;
     internal List<RoutineHandle>? Routines;
 
+    // The object, its transform and engine are read by nearly every frame hook: kept here, so a pass over
+    // many components reads each component and its transform, not the object in between.
+    private GameObject _gameObject = null!;
+    private Transform _transform = null!;
+    private GameEngine _engine = null!;
+
     /// <summary>The object this component is attached to.</summary>
-    public GameObject GameObject { get; internal set; } = null!;
+    public GameObject GameObject
+    {
+        get => _gameObject;
+        internal set
+        {
+            _gameObject = value;
+            _transform = value?.Transform!;
+            _engine = value?.Engine!;
+        }
+    }
 
     /// <summary>The object's transform.</summary>
-    public Transform Transform => GameObject.Transform;
+    public Transform Transform => _transform;
 
     /// <summary>The object's name.</summary>
     public string Name => GameObject.Name;
@@ -87,43 +102,43 @@ public abstract class Component
     public bool IsActiveAndEnabled => Live;
 
     /// <summary>The engine.</summary>
-    protected GameEngine Engine => GameObject.Engine;
+    protected GameEngine Engine => _engine;
 
     /// <summary>Game and real time.</summary>
-    protected Clock Clock => GameObject.Engine.Clock;
+    protected Clock Clock => _engine.Clock;
 
     /// <summary>Keys, pointer, axes and buttons.</summary>
-    protected InputState Input => GameObject.Engine.Input;
+    protected InputState Input => _engine.Input;
 
     /// <summary>Scene loading.</summary>
-    protected SceneManager Scenes => GameObject.Engine.Scenes;
+    protected SceneManager Scenes => _engine.Scenes;
 
     /// <summary>The preference store.</summary>
-    protected IPreferenceStore Prefs => GameObject.Engine.Prefs;
+    protected IPreferenceStore Prefs => _engine.Prefs;
 
     /// <summary>The log.</summary>
-    protected Log Log => GameObject.Engine.Log;
+    protected Log Log => _engine.Log;
 
     /// <summary>The tweening library.</summary>
-    protected Tweens.TweenSystem Tweens => GameObject.Engine.Tweens;
+    protected Tweens.TweenSystem Tweens => _engine.Tweens;
 
     /// <summary>The physics world.</summary>
-    protected Physics.PhysicsWorld Physics => GameObject.Engine.Physics;
+    protected Physics.PhysicsWorld Physics => _engine.Physics;
 
     /// <summary>The walkable area and path finding.</summary>
-    protected Navigation.NavigationSystem Navigation => GameObject.Engine.Navigation;
+    protected Navigation.NavigationSystem Navigation => _engine.Navigation;
 
     /// <summary>Application services: screen, full screen, links, quitting.</summary>
-    protected AppServices App => GameObject.Engine.App;
+    protected AppServices App => _engine.App;
 
     /// <summary>Sound output.</summary>
-    protected Audio.AudioSystem Audio => GameObject.Engine.Audio;
+    protected Audio.AudioSystem Audio => _engine.Audio;
 
     /// <summary>Pictures by name for images and mesh renderers.</summary>
-    protected Rendering.PictureLibrary Pictures => GameObject.Engine.Pictures;
+    protected Rendering.PictureLibrary Pictures => _engine.Pictures;
 
     /// <summary>The main-thread queue for work from other threads.</summary>
-    protected MainThreadQueue MainThread => GameObject.Engine.MainThread;
+    protected MainThreadQueue MainThread => _engine.MainThread;
 
     // ---- hooks ----
 

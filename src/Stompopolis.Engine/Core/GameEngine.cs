@@ -282,6 +282,7 @@ public sealed partial class GameEngine : IDisposable
         n = _frames.Count;
         for (var i = 0; i < n; i++)
         {
+            _frames.FetchAhead(i);
             var c = _frames[i];
             if (c == null || !c.Started || !c.Live) continue;
             try { c.OnFrame(); }
@@ -293,6 +294,7 @@ public sealed partial class GameEngine : IDisposable
         n = _afterFrames.Count;
         for (var i = 0; i < n; i++)
         {
+            _afterFrames.FetchAhead(i);
             var c = _afterFrames[i];
             if (c == null || !c.Started || !c.Live) continue;
             try { c.OnAfterFrame(); }
@@ -332,6 +334,7 @@ public sealed partial class GameEngine : IDisposable
         var n = _physicsSteps.Count;
         for (var i = 0; i < n; i++)
         {
+            _physicsSteps.FetchAhead(i);
             var c = _physicsSteps[i];
             if (c == null || !c.Live || !c.Started) continue;
             try { c.OnPhysicsStep(); }

@@ -68,7 +68,16 @@ public sealed class GameObject
     public Transform Transform { get; }
 
     /// <summary>The parent object, or null for a root object.</summary>
-    public GameObject? Parent { get; private set; }
+    public GameObject? Parent
+    {
+        get => _parent;
+        private set
+        {
+            _parent = value;
+            Transform.ParentTransform = value?.Transform;
+        }
+    }
+    private GameObject? _parent;
 
     /// <summary>The object's own active flag.</summary>
     public bool ActiveSelf => _activeSelf;

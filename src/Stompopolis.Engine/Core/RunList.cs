@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Stompopolis.Engine;
 
 /// <summary>Which of a component's run lists a slot belongs to.</summary>
@@ -18,6 +20,15 @@ internal sealed class RunList
     public int Count => _items.Count;
 
     public Component? this[int index] => _items[index];
+
+    /// <summary>Starts loading the entries a pass standing at <paramref name="index"/> reaches next (see <see cref="Ahead"/>).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void FetchAhead(int index)
+    {
+        var n = _items.Count;
+        if (index + Ahead.Components < n) Ahead.Fetch(_items[index + Ahead.Components]);
+        if (index + Ahead.Transforms < n && _items[index + Ahead.Transforms] is { } c) Ahead.Fetch(c.Transform);
+    }
 
     public void Add(Component c)
     {

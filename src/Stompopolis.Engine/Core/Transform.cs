@@ -28,7 +28,10 @@ public sealed class Transform
     public GameObject GameObject { get; }
 
     /// <summary>The parent's transform, or null for a root object.</summary>
-    public Transform? Parent => GameObject.Parent?.Transform;
+    public Transform? Parent => ParentTransform;
+
+    // Kept by the object whenever its parent changes, so walks up the chain stay on transforms.
+    internal Transform? ParentTransform;
 
     /// <summary>Increases whenever this transform's world pose may have changed (renderers use it to skip work).</summary>
     public int Version => _version;

@@ -145,6 +145,7 @@ public sealed class Scheduler
         var removed = false;
         for (var i = 0; i < m; i++)
         {
+            if (i + Ahead.Components < m) Ahead.Fetch(_routines[i + Ahead.Components]);
             var r = _routines[i];
             if (!r.IsRunning) { removed = true; continue; }
             var ready = r.Current.Kind switch

@@ -47,6 +47,46 @@ public class ObjectTests
         Assert.All(leaves, l => Assert.Equal(0, l.ChildCount));
     }
 
+    private sealed class Mover : Component
+    {
+        protected internal override void OnFrame() => Transform.Translate(new Vector3(1, 0, 0), Space.World);
+    }
+
+    [Fact]
+    public void AComponentsTransformAndItsParent_FollowTheObject_ThroughCopiesReparentingAndDestruction()
+    {
+        using var t = new TestEngine();
+        var root = t.Engine.CreateObject("root");
+        var arm = t.Engine.CreateObject("arm", root);
+        arm.Transform.LocalPosition = new Vector3(0, 1, 0);
+        var mover = arm.AddComponent<Mover>();
+        var copy = t.Engine.Instantiate(root);
+        var copiedArm = copy.GetChild(0);
+        var copiedMover = copiedArm.GetComponent<Mover>()!;
+        Assert.Same(arm.Transform, mover.Transform);
+        Assert.Same(copiedArm.Transform, copiedMover.Transform);
+        Assert.Same(copy.Transform, copiedArm.Transform.Parent);
+
+        // The copy's arm moves under the copy's root, not the original's.
+        copy.Transform.Position = new Vector3(0, 0, 10);
+        t.Step();
+        AssertNear(new Vector3(1, 1, 0), arm.Transform.Position);
+        AssertNear(new Vector3(1, 1, 10), copiedArm.Transform.Position);
+
+        arm.SetParent(copy, keepWorldPose: false);
+        Assert.Same(copy.Transform, arm.Transform.Parent);
+        AssertNear(new Vector3(1, 1, 10), arm.Transform.Position);
+        arm.SetParent(null);
+        Assert.Null(arm.Transform.Parent);
+        AssertNear(new Vector3(1, 1, 10), arm.Transform.Position);
+
+        var hand = t.Engine.CreateObject("hand", arm);
+        t.Engine.Destroy(hand);
+        t.Step();
+        Assert.Null(hand.Transform.Parent);
+        Assert.Equal(0, arm.ChildCount);
+    }
+
     [Fact]
     public void DirectionsTranslateRotateAndLookAt_AgreeWithTheAxes()
     {
