@@ -1,7 +1,9 @@
 #!/usr/bin/env bash
 # Writes docs/privacy-page.png: the game's privacy statement as the menu's Privacy button shows it.
-# Needs a display (run under xvfb-run) and xdotool; the program must be built (Release).
+# Needs xdotool (and a display, or xvfb-run, which it starts itself); the program must be built (Release).
 set -euo pipefail
+# Without a display of its own the script starts one (the game refuses a window where there is no display).
+if [ -z "${DISPLAY:-}" ]; then exec xvfb-run -a -s "-screen 0 1280x720x24" "$0" "$@"; fi
 cd "$(dirname "$0")/.."
 out="${1:-docs/privacy-page.png}"
 data="${SHOT_DATA:-$(mktemp -d)}"
