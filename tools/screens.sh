@@ -32,7 +32,7 @@ shot() {
 export -f shot
 export out work
 
-menu_pages="menu dinoshop levelselect settings trophies leaders RewardedVideo WelcomeGiftPage CoinsAddedPopUp DailyGiftPage OfflineEarningsPage GiftBoxPopUp RatePage SharePage MenuAdPanel LocalPagePanel PopUp_Ad_Landscape PopUp_Ad_Portrait PopUp_NoAd AdBreakPanel"
+menu_pages="menu dinoshop levelselect settings trophies leaders WelcomeGiftPage CoinsAddedPopUp DailyGiftPage OfflineEarningsPage GiftBoxPopUp RatePage SharePage MenuAdPanel LocalPagePanel PopUp_Ad_Landscape PopUp_Ad_Portrait PopUp_NoAd AdBreakPanel"
 level_pages="help controls play pause map complete fail timeup"
 {
     for p in $menu_pages; do
