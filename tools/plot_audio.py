@@ -93,10 +93,10 @@ def main():
         centre = int((c + 0.5) * per)
         seg = x[max(0, centre - size // 2):max(0, centre - size // 2) + size]
         seg = seg + [0.0] * (size - len(seg))
-        spec = fft([complex(seg[i] * window[i]) for i in range(size)])
+        bins = fft([complex(seg[i] * window[i]) for i in range(size)])
         for row in range(spec_h):
             k = 1 + row * (size // 2 - 1) // spec_h
-            db = 20 * math.log10(abs(spec[k]) / (size / 4) + 1e-9)
+            db = 20 * math.log10(abs(bins[k]) / (size / 4) + 1e-9)
             cv.dot(left + c, spec_top + spec_h - 1 - row, heat((db + 80) / 75))
     for khz in range(0, rate // 2000 + 1):
         y = spec_top + spec_h - 1 - int(khz * 1000 / (rate / 2) * spec_h)

@@ -13,8 +13,8 @@ run() { dotnet run -c Release --no-build --project src/Stompopolis -- "$@"; }
 # Twenty levels won, their bests and recordings, the last ten runs and the record of play.
 run --headless --offline --campaign --autoplay --seed 1 --data-dir "$work/seed" >/dev/null
 
-for spec in "1280x720 100" "1920x1080 150"; do
-    size="${spec% *}" text="${spec#* }"
+for shot in "1280x720 100" "1920x1080 150"; do
+    size="${shot% *}" text="${shot#* }"
     for page in trophies leaders leaders-runs leaders-record; do
         data="$work/$page-$size"
         cp -r "$work/seed" "$data"
