@@ -66,11 +66,11 @@ def main():
     W, left, right = 1200, 70, 20
     plot_w = W - left - right
     wave_top, wave_h = 40, 180
-    spec_top, spec_h = 270, 256
-    H = spec_top + spec_h + 50
+    band_top, band_h = 270, 256
+    H = band_top + band_h + 50
     cv = Canvas(W, H)
     cv.text(left, 12, "waveform", INK, 2)
-    cv.text(left, spec_top - 26, "spectrum 0 - %d hz" % (rate // 2), INK, 2)
+    cv.text(left, band_top - 26, "spectrum 0 - %d hz" % (rate // 2), INK, 2)
 
     per = len(x) / plot_w
     mid = wave_top + wave_h // 2
@@ -94,22 +94,22 @@ def main():
         seg = x[max(0, centre - size // 2):max(0, centre - size // 2) + size]
         seg = seg + [0.0] * (size - len(seg))
         bins = fft([complex(seg[i] * window[i]) for i in range(size)])
-        for row in range(spec_h):
-            k = 1 + row * (size // 2 - 1) // spec_h
+        for row in range(band_h):
+            k = 1 + row * (size // 2 - 1) // band_h
             db = 20 * math.log10(abs(bins[k]) / (size / 4) + 1e-9)
-            cv.dot(left + c, spec_top + spec_h - 1 - row, heat((db + 80) / 75))
+            cv.dot(left + c, band_top + band_h - 1 - row, heat((db + 80) / 75))
     for khz in range(0, rate // 2000 + 1):
-        y = spec_top + spec_h - 1 - int(khz * 1000 / (rate / 2) * spec_h)
+        y = band_top + band_h - 1 - int(khz * 1000 / (rate / 2) * band_h)
         cv.text(left - 6, y - 7, "%dk" % khz, INK, 2, "right")
 
-    axis = spec_top + spec_h + 8
+    axis = band_top + band_h + 8
     for s in range(0, int(seconds) + 1, 5):
         xx = left + int(s / seconds * plot_w)
         cv.line(xx, axis, xx, axis + 5, INK)
         cv.text(xx, axis + 10, "%ds" % s, INK, 2, "center")
     for s, label in marks:
         xx = left + int(s / seconds * plot_w)
-        for y in range(wave_top, spec_top + spec_h, 3):
+        for y in range(wave_top, band_top + band_h, 3):
             cv.dot(xx, y, (230, 60, 60))
         cv.text(xx + 4, wave_top + 4, label, (200, 40, 40), 2)
     cv.png(out)
