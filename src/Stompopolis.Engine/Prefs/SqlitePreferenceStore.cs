@@ -302,17 +302,7 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore
             _log.Error($"preference store {Path} is unreadable ({why}) and cannot be moved aside ({e.Message}); this run keeps its values in memory only");
             return;
         }
-        var restored = TryRestoreLastGood();
-        try
-        {
-            if (Open(Path) != WriteState.Writable) throw new SqliteException("the folder takes no new file", 8);
-        }
-        catch (Exception e) when (e is SqliteException or ForeignStoreException)
-        {
-            Close();
-            _log.Error($"preference store {Path} is unreadable ({why}); moved to {aside}, but no new store can be made there ({e.Message}); this run keeps its values in memory only");
-            return;
-        }
+        if (!ReopenFromTheCopy($"is unreadable ({why}); moved to {aside}, but no new store can be made there", out var restored)) return;
         if (restored == null)
             _log.Error($"preference store {Path} is unreadable ({why}); moved to {aside} and started afresh (no last-good copy to restore)");
         else
@@ -346,21 +336,29 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore
             _log.Error($"preference store {Path} is {state} and cannot be replaced by its last-good copy ({e.Message}); this run keeps its values in memory only");
             return;
         }
-        var restored = TryRestoreLastGood();
-        try
-        {
-            if (Open(Path) != WriteState.Writable) throw new SqliteException("the folder takes no new file", 8);
-        }
-        catch (Exception e) when (e is SqliteException or ForeignStoreException)
-        {
-            Close();
-            _log.Error($"preference store {Path} is {state}{moved}, but no store can be made there ({e.Message}); this run keeps its values in memory only");
-            return;
-        }
+        if (!ReopenFromTheCopy($"is {state}{moved}, but no store can be made there", out var restored)) return;
         if (restored == null)
             _log.Error($"preference store {Path} is {state}{moved}; the last-good copy could not be restored, so the game starts afresh");
         else
             _log.Error($"preference store {Path} is {state}{moved} and restored from the last-good copy of {restored:yyyy-MM-dd HH:mm:ss} UTC: {CountAndDescribe()}");
+    }
+
+    // With the store out of the way: the last-good copy put in its place (when there is one) and the store opened.
+    // False, said in one line that begins with what became of the store, when no store can be made there.
+    private bool ReopenFromTheCopy(string cannot, out DateTime? restored)
+    {
+        restored = TryRestoreLastGood();
+        try
+        {
+            if (Open(Path) != WriteState.Writable) throw new SqliteException("the folder takes no new file", 8);
+            return true;
+        }
+        catch (Exception e) when (e is SqliteException or ForeignStoreException)
+        {
+            Close();
+            _log.Error($"preference store {Path} {cannot} ({e.Message}); this run keeps its values in memory only");
+            return false;
+        }
     }
 
     // What a copy holds when it is one of ours: its problem (not SQLite, failing integrity_check, foreign tables or
