@@ -9,7 +9,7 @@ namespace Stompopolis.Game.Options;
 /// "options.json". Rebinding waits for a key ("press a key", Escape cancels); a key another action holds is swapped:
 /// that action gets the key the slot had, and the page says so.
 /// </summary>
-public sealed class OptionsPage : Component
+public sealed class OptionsPage : UI.PageOverPage
 {
     internal readonly List<OptionRow> Rows = new();
     internal readonly Dictionary<string, GameObject> Sections = new();
@@ -17,9 +17,6 @@ public sealed class OptionsPage : Component
     internal readonly Dictionary<string, Text> BindTexts = new();
     private (string Action, int Slot)? _capture;
     private long _captureFrame;
-
-    /// <summary>The page shown again when this one closes.</summary>
-    public GameObject? ReturnTo { get; set; }
 
     /// <summary>The line that tells what the last change did ("press a key", a swap).</summary>
     public Text? Status { get; set; }
@@ -48,21 +45,6 @@ public sealed class OptionsPage : Component
     protected override void OnHidden()
     {
         if (_capture != null) EndCapture("");
-    }
-
-    /// <summary>Opens the page over <paramref name="from"/>, which comes back on "Back".</summary>
-    public void Open(GameObject? from)
-    {
-        ReturnTo = from;
-        from?.SetActive(false);
-        GameObject.SetActive(true);
-    }
-
-    /// <summary>Closes the page and shows the page it was opened from.</summary>
-    public void Close()
-    {
-        GameObject.SetActive(false);
-        ReturnTo?.SetActive(true);
     }
 
     /// <summary>Shows one section.</summary>

@@ -11,7 +11,7 @@ namespace Stompopolis.Game.Services;
 /// the bests, the last ten runs, and the record of play. A row with a recording has "Watch": the page gives way to
 /// the replay viewer and comes back when the playback ends.
 /// </summary>
-public sealed class LeadersPage : Component
+public sealed class LeadersPage : UI.PageOverPage
 {
     /// <summary>The tabs, left to right.</summary>
     public static readonly IReadOnlyList<(string Id, string Shown)> Tabs = [("Best", "Best runs"), ("Runs", "Last runs"), ("Record", "Record of play")];
@@ -26,7 +26,6 @@ public sealed class LeadersPage : Component
     internal readonly Dictionary<string, Text> RecordLines = new();
     private readonly string?[] _runFiles = new string?[RunEntry.Kept];
 
-    public GameObject? ReturnTo { get; set; }
     public Text? Total, Status;
     public Color TabOn, TabOff;
 
@@ -43,19 +42,6 @@ public sealed class LeadersPage : Component
     {
         ShowSection(Section);
         Refresh();
-    }
-
-    public void Open(GameObject? from)
-    {
-        ReturnTo = from;
-        from?.SetActive(false);
-        GameObject.SetActive(true);
-    }
-
-    public void Close()
-    {
-        GameObject.SetActive(false);
-        ReturnTo?.SetActive(true);
     }
 
     public void ShowSection(string id)

@@ -9,7 +9,7 @@ namespace Stompopolis.Game.Services;
 /// under them, the chosen tile's name, how to earn it and its progress or the date it was won. The tile under the
 /// focus ring, or the one last pressed, is the chosen one.
 /// </summary>
-public sealed class TrophiesPage : Component
+public sealed class TrophiesPage : UI.PageOverPage
 {
     /// <summary>The name of a trophy's tile.</summary>
     public static string TileName(Trophy t) => "Trophy_" + (t ?? throw new ArgumentNullException(nameof(t))).Id;
@@ -17,7 +17,6 @@ public sealed class TrophiesPage : Component
     internal readonly Dictionary<string, (Image Picture, Image Bar, float BarWidth)> Tiles = new();
     internal readonly Dictionary<string, Image> Frames = new();
 
-    public GameObject? ReturnTo { get; set; }
     public Image? DetailPicture;
     public Text? DetailName, DetailHow, DetailState, Count;
 
@@ -43,21 +42,6 @@ public sealed class TrophiesPage : Component
         if (Engine.Ui.Focused is { } f && f.Name.StartsWith("Trophy_", StringComparison.Ordinal) && f.Name != TileName(Chosen)
             && Trophies.Find(f.Name["Trophy_".Length..]) is { } t)
             Choose(t);
-    }
-
-    /// <summary>Opens the page over <paramref name="from"/>, which comes back on "Back".</summary>
-    public void Open(GameObject? from)
-    {
-        ReturnTo = from;
-        from?.SetActive(false);
-        GameObject.SetActive(true);
-    }
-
-    /// <summary>Closes the page and shows the page it was opened from.</summary>
-    public void Close()
-    {
-        GameObject.SetActive(false);
-        ReturnTo?.SetActive(true);
     }
 
     /// <summary>Handles every button of the page by its name.</summary>
